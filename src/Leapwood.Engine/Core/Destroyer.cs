@@ -1,0 +1,79 @@
+namespace Leapwood.Engine;
+
+/// <summary>Destroys objects at the end of the frame, or after a delay in scaled time.</summary>
+internal sealed class Destroyer
+{
+    private readonly Runtime _runtime;
+    private readonly List<EngineObject> _endOfFrame = new();
+    private readonly List<(EngineObject Target, float DueTime)> _delayed = new();
+
+    public Destroyer(Runtime runtime) => _runtime = runtime;
+
+    public void Schedule(EngineObject obj, float delay)
+    {
+        if (obj is Transform) { Debug.LogError("Destroying the transform component is not permitted; destroy the object instead."); return; }
+        if (delay <= 0f) _endOfFrame.Add(obj);
+        else _delayed.Add((obj, Time.time + delay));
+    }
+
+    /// <summary>Moves delayed destroys that fell due into this frame's list.</summary>
+    public void AdvanceTimers()
+    {
+        for (int i = 0; i < _delayed.Count; i++)
+        {
+            if (_delayed[i].DueTime > Time.time) continue;
+            _endOfFrame.Add(_delayed[i].Target);
+            _delayed.RemoveAt(i--);
+        }
+    }
+
+    public void FlushEndOfFrame()
+    {
+        for (int i = 0; i < _endOfFrame.Count; i++) DestroyNow(_endOfFrame[i]);
+        _endOfFrame.Clear();
+    }
+
+    public void Clear()
+    {
+        _endOfFrame.Clear();
+        _delayed.Clear();
+    }
+
+    public void DestroyNow(EngineObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        switch (obj)
+        {
+            case GameObject go: DestroyObject(go); break;
+            case Component c: DestroyComponent(c, detach: true); break;
+            default: obj.IsDestroyed = true; break;
+        }
+    }
+
+    private void DestroyObject(GameObject go)
+    {
+        // Disable the whole subtree first so every OnDisable still sees intact siblings, then destroy.
+        Lifecycle.ForEachInSubtree(go, c => { if (c.State.Live) _runtime.Lifecycle.Disable(c); });
+        _runtime.Scheduler.StopCoroutinesUnder(go);
+        DestroySubtree(go);
+        go.transform.DetachFromParent();
+    }
+
+    private void DestroySubtree(GameObject go)
+    {
+        foreach (var child in go.transform.Children.ToArray()) DestroySubtree(child.gameObject);
+        foreach (var c in go.Components.ToArray()) DestroyComponent(c, detach: false);
+        go.IsDestroyed = true;
+        _runtime.Objects.Unregister(go);
+    }
+
+    private void DestroyComponent(Component c, bool detach)
+    {
+        if (c.IsDestroyed) return;
+        if (c.State.Live) _runtime.Lifecycle.Disable(c);
+        if (c.State.Awoken) Lifecycle.Guard(c, c.EngineDestroy);
+        c.IsDestroyed = true;
+        _runtime.Lifecycle.Forget(c);
+        if (detach) c.gameObject.RemoveComponent(c);
+    }
+}

@@ -1,0 +1,155 @@
+namespace Leapwood.Engine;
+
+/// <summary>
+/// The running game: objects, scenes, time and every subsystem, advanced one frame at a time.
+/// One runtime is current per process (game code reaches it through static facades such as
+/// <see cref="Time"/> or <see cref="SceneManager"/>); creating a new one replaces it.
+/// </summary>
+public sealed class Runtime
+{
+    /// <summary>A stall longer than this many physics steps is dropped instead of caught up.</summary>
+    public const int MaxFixedStepsPerFrame = 8;
+
+    private static Runtime? s_current;
+    private double _fixedAccumulator;
+
+    public Runtime(SceneCatalog? scenes = null, RuntimeOptions? options = null)
+    {
+        Options = options ?? new RuntimeOptions();
+        s_current = this;
+        Time.Reset();
+        Debug.Clear();
+        Camera.ResetAll();
+        Objects = new ObjectRegistry(this);
+        Lifecycle = new Lifecycle(this);
+        Destroyer = new Destroyer(this);
+        Scheduler = new Scheduler();
+        Scenes = new SceneState(this) { Catalog = scenes ?? new SceneCatalog() };
+        Physics = new PhysicsWorld(this);
+        Visibility = new VisibilityTracker(this);
+        InputState = new InputState(Options.Input);
+        Ui = new UiSystem(this);
+        Audio = new AudioSystem(Options.Audio);
+        Store = new SavedStore(Options.Store);
+        Services = new AppServices(Options.Services);
+    }
+
+    public static Runtime Current => s_current ?? throw new InvalidOperationException("No runtime is running: create a Runtime or a HeadlessHost first");
+    internal static bool HasCurrent => s_current is not null;
+
+    public RuntimeOptions Options { get; }
+    internal ObjectRegistry Objects { get; }
+    internal Lifecycle Lifecycle { get; }
+    internal Destroyer Destroyer { get; }
+    internal Scheduler Scheduler { get; }
+    internal SceneState Scenes { get; }
+    internal PhysicsWorld Physics { get; }
+    internal VisibilityTracker Visibility { get; }
+    internal InputState InputState { get; }
+    internal UiSystem Ui { get; }
+    internal AudioSystem Audio { get; }
+    public SavedStore Store { get; }
+    internal AppServices Services { get; }
+
+    public SceneCatalog Catalog => Scenes.Catalog;
+    public IReadOnlyList<GameObject> AllObjects => Objects.All;
+    public bool QuitRequested { get; internal set; }
+
+    /// <summary>Called between LateUpdate and the end-of-frame work; the desktop host draws here.</summary>
+    public Action? Render { get; set; }
+
+    /// <summary>Builds and wakes objects from a builder outside a scene load (prefab instances, tests).</summary>
+    public T Build<T>(Func<T> builder) => Objects.BuildBatch(builder);
+
+    public void LoadSceneNow(string name) => Scenes.LoadNow(name);
+    public void LoadSceneNow(int index) => Scenes.LoadNow(index);
+
+    /// <summary>Advances the game by one frame of <paramref name="frameSeconds"/> real time.</summary>
+    public void Frame(float frameSeconds)
+    {
+        float dt = Math.Clamp(frameSeconds, 0f, Time.maximumDeltaTime);
+        Time.FrameDelta = dt;
+        Time.frameCount++;
+        Time.unscaledTime += dt;
+
+        Scenes.ApplyPendingLoad();
+        Lifecycle.RunPendingStarts();
+
+        RunFixedSteps(dt * Time.timeScale);
+
+        InputState.Sample(Time.frameCount);
+        Ui.ProcessPointer();
+
+        Time.time += dt * Time.timeScale;
+        Lifecycle.RunPendingStarts();
+        Lifecycle.RunUpdate();
+        Scheduler.ResumeFrame();
+        Destroyer.AdvanceTimers();
+
+        Lifecycle.RunLateUpdate();
+        Visibility.Update();
+
+        Render?.Invoke();
+        Scheduler.ResumeEndOfFrame();
+        Destroyer.FlushEndOfFrame();
+        Store.FlushIfDirty();
+    }
+
+    private void RunFixedSteps(float scaledDt)
+    {
+        float step = Time.fixedDeltaTime;
+        _fixedAccumulator += scaledDt;
+        int steps = 0;
+        // A small tolerance keeps 0.02 steps from slipping a frame through float rounding.
+        while (_fixedAccumulator >= step - 1e-6 && steps < MaxFixedStepsPerFrame)
+        {
+            Time.inFixedTimeStep = true;
+            try
+            {
+                Lifecycle.RunPendingStarts();
+                Lifecycle.RunFixedUpdate();
+                Physics.Step(step);
+                Scheduler.ResumeFixed();
+                Time.fixedTime += step;
+            }
+            finally { Time.inFixedTimeStep = false; }
+            _fixedAccumulator -= step;
+            steps++;
+        }
+        if (steps == MaxFixedStepsPerFrame && _fixedAccumulator > step) _fixedAccumulator = step;
+    }
+
+    /// <summary>Destroys every object of the active scene; objects marked to survive loads stay.</summary>
+    internal void UnloadSceneObjects()
+    {
+        foreach (var root in Objects.Roots().ToArray())
+            if (!root.SurvivesSceneLoad) Destroyer.DestroyNow(root);
+        Destroyer.Clear();
+        Physics.OnSceneUnloaded();
+        Ui.OnSceneUnloaded();
+    }
+
+    /// <summary>The window gained or lost focus: components hear it and the store is written.</summary>
+    public void SetFocus(bool hasFocus)
+    {
+        InputState.ReleaseAll();
+        Broadcast(b => b.RunApplicationFocus(hasFocus));
+        if (!hasFocus) Store.Flush();
+    }
+
+    /// <summary>Ends the run: components hear it, the store is written, the host stops.</summary>
+    public void Shutdown()
+    {
+        Broadcast(b => b.RunApplicationQuit());
+        Store.Flush();
+        Audio.StopAll();
+    }
+
+    private void Broadcast(Action<Behaviour> call)
+    {
+        foreach (var go in Objects.All.ToArray())
+            if (go.activeInHierarchy)
+                foreach (var c in go.Components.ToArray())
+                    if (c is Behaviour b && b.isActiveAndEnabled) Lifecycle.Guard(b, () => call(b));
+    }
+}

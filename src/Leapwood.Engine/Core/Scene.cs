@@ -1,0 +1,101 @@
+namespace Leapwood.Engine;
+
+public readonly record struct Scene(string name, int buildIndex)
+{
+    public static readonly Scene None = new("", -1);
+    public static readonly Scene DontDestroyOnLoad = new("DontDestroyOnLoad", -1);
+    public bool IsValid() => buildIndex >= 0 || name.Length > 0;
+}
+
+/// <summary>Scenes by name and build index. A load asked for now happens at the start of the next frame.</summary>
+public static class SceneManager
+{
+    public static Scene GetActiveScene() => Runtime.Current.Scenes.ActiveScene;
+    public static void LoadScene(string name) => Runtime.Current.Scenes.RequestLoad(name);
+    public static void LoadScene(int buildIndex) => Runtime.Current.Scenes.RequestLoad(buildIndex);
+    public static int sceneCountInBuildSettings => Runtime.Current.Scenes.Count;
+}
+
+/// <summary>The scenes the game registers: a builder per name, with a build index.</summary>
+public sealed class SceneCatalog
+{
+    private readonly Dictionary<string, (int Index, Action Build)> _byName = new();
+    private readonly SortedDictionary<int, string> _byIndex = new();
+
+    public void Add(int buildIndex, string name, Action build)
+    {
+        if (_byIndex.TryGetValue(buildIndex, out var old)) _byName.Remove(old);
+        _byName[name] = (buildIndex, build);
+        _byIndex[buildIndex] = name;
+    }
+
+    public bool Contains(string name) => _byName.ContainsKey(name);
+    public int Count => _byIndex.Count;
+    public IEnumerable<(int Index, string Name)> All => _byIndex.Select(kv => (kv.Key, kv.Value));
+
+    public bool TryGet(string name, out Scene scene, out Action build)
+    {
+        if (_byName.TryGetValue(name, out var entry)) { scene = new Scene(name, entry.Index); build = entry.Build; return true; }
+        scene = Scene.None; build = () => { }; return false;
+    }
+
+    public bool TryGet(int index, out Scene scene, out Action build)
+    {
+        if (_byIndex.TryGetValue(index, out var name)) return TryGet(name, out scene, out build);
+        scene = Scene.None; build = () => { }; return false;
+    }
+}
+
+internal sealed class SceneState
+{
+    private readonly Runtime _runtime;
+    private (string? Name, int Index)? _pending;
+
+    public SceneState(Runtime runtime) => _runtime = runtime;
+
+    public SceneCatalog Catalog { get; set; } = new();
+    public Scene ActiveScene { get; private set; } = Scene.None;
+    public int Count => Catalog.Count;
+    public bool HasPendingLoad => _pending is not null;
+
+    /// <summary>Raised after a scene was built and woken, before its first frame step.</summary>
+    public event Action<Scene>? Loaded;
+
+    public void RequestLoad(string name)
+    {
+        if (!Catalog.Contains(name)) { Debug.LogError($"Scene '{name}' couldn't be loaded because it is not in the scene list"); return; }
+        _pending = (name, -1);
+    }
+
+    public void RequestLoad(int index)
+    {
+        if (!Catalog.TryGet(index, out _, out _)) { Debug.LogError($"Scene with build index {index} couldn't be loaded because it is not in the scene list"); return; }
+        _pending = (null, index);
+    }
+
+    /// <summary>Runs the load asked for during the last frame, if any.</summary>
+    public void ApplyPendingLoad()
+    {
+        if (_pending is not { } p) return;
+        _pending = null;
+        bool found = p.Name is not null ? Catalog.TryGet(p.Name, out var scene, out var build) : Catalog.TryGet(p.Index, out scene, out build);
+        if (!found) return;
+        _runtime.UnloadSceneObjects();
+        ActiveScene = scene;
+        _runtime.Objects.BuildBatch(build);
+        Loaded?.Invoke(scene);
+    }
+
+    /// <summary>Makes a scene active without a frame boundary: host start-up and tests.</summary>
+    public void LoadNow(string name)
+    {
+        RequestLoad(name);
+        ApplyPendingLoad();
+    }
+
+    public void LoadNow(int index)
+    {
+        RequestLoad(index);
+        ApplyPendingLoad();
+    }
+}

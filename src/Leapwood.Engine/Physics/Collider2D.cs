@@ -1,0 +1,3 @@
+namespace Leapwood.Engine;
+
+public abstract class Collider2D : Behaviour;

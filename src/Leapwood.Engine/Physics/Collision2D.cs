@@ -1,0 +1,3 @@
+namespace Leapwood.Engine;
+
+public sealed class Collision2D;

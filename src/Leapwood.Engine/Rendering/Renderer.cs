@@ -1,0 +1,69 @@
+using System.Numerics;
+
+namespace Leapwood.Engine;
+
+/// <summary>Something drawn in the scene. The engine only describes; the desktop renderer draws.</summary>
+public abstract class Renderer : Behaviour
+{
+    public int sortingOrder { get; set; }
+    public string sortingLayerName { get; set; } = "Default";
+    /// <summary>True while the renderer's bounds meet the view of a camera (updated once a frame).</summary>
+    public bool isVisible { get; internal set; }
+
+    /// <summary>The local rectangle drawn, before the transform.</summary>
+    public abstract (Vector2 Min, Vector2 Max) LocalRect { get; }
+
+    /// <summary>World-space bounding box of the drawn rectangle.</summary>
+    public (Vector2 Min, Vector2 Max) bounds
+    {
+        get
+        {
+            var (lo, hi) = LocalRect;
+            var m = transform.localToWorldMatrix;
+            Span<Vector3> corners = [new(lo.X, lo.Y, 0), new(hi.X, lo.Y, 0), new(lo.X, hi.Y, 0), new(hi.X, hi.Y, 0)];
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            foreach (var c in corners)
+            {
+                var w = Vector3.Transform(c, m);
+                min = Vector2.Min(min, new Vector2(w.X, w.Y));
+                max = Vector2.Max(max, new Vector2(w.X, w.Y));
+            }
+            return (min, max);
+        }
+    }
+
+    internal override void EngineEnable() { Runtime.Current.Visibility.Add(this); base.EngineEnable(); }
+    internal override void EngineDisable() { Runtime.Current.Visibility.Remove(this); base.EngineDisable(); }
+}
+
+public sealed class SpriteRenderer : Renderer
+{
+    public Sprite? sprite { get; set; }
+    public Color color { get; set; } = Color.white;
+    public bool flipX { get; set; }
+    public bool flipY { get; set; }
+    /// <summary>Drawn size in local units when set; otherwise the sprite's own size.</summary>
+    public Vector2? size { get; set; }
+
+    public override (Vector2 Min, Vector2 Max) LocalRect
+    {
+        get
+        {
+            if (sprite is null) return (Vector2.Zero, Vector2.Zero);
+            var s = size ?? sprite.size;
+            var lo = -sprite.pivot * s;
+            return (lo, lo + s);
+        }
+    }
+}
+
+/// <summary>A textured quad (backdrop layers), centred on its object, <see cref="size"/> world units across.</summary>
+public sealed class MeshRenderer : Renderer
+{
+    public Material material { get; set; } = new("");
+    public Material sharedMaterial { get => material; set => material = value; }
+    public Vector2 size { get; set; } = Vector2.One;
+
+    public override (Vector2 Min, Vector2 Max) LocalRect => (-size / 2f, size / 2f);
+}

@@ -1,0 +1,58 @@
+namespace Leapwood.Engine;
+
+/// <summary>
+/// Works out, from bounds alone, when a renderer enters or leaves every camera's view, and tells the
+/// behaviours on its object. Works the same headless as in a window.
+/// </summary>
+internal sealed class VisibilityTracker
+{
+    private readonly Runtime _runtime;
+    private readonly List<Renderer> _renderers = new();
+    private readonly List<Behaviour> _listeners = new();
+
+    public VisibilityTracker(Runtime runtime) => _runtime = runtime;
+
+    /// <summary>Live renderers in the order they became live, for the desktop renderer to draw.</summary>
+    public IReadOnlyList<Renderer> Renderers => _renderers;
+
+    public void Add(Renderer r) => _renderers.Add(r);
+
+    public void Remove(Renderer r)
+    {
+        _renderers.Remove(r);
+        if (r.isVisible && !r.IsDestroyed) { r.isVisible = false; Notify(r, visible: false); }
+    }
+
+    public void Update()
+    {
+        var cameras = Camera.allCameras;
+        for (int i = 0; i < _renderers.Count; i++)
+        {
+            var r = _renderers[i];
+            bool visible = false;
+            if (cameras.Count > 0)
+            {
+                var (lo, hi) = r.bounds;
+                foreach (var cam in cameras)
+                {
+                    var (vlo, vhi) = cam.ViewRect;
+                    if (lo.X <= vhi.X && hi.X >= vlo.X && lo.Y <= vhi.Y && hi.Y >= vlo.Y) { visible = true; break; }
+                }
+            }
+            if (visible == r.isVisible) continue;
+            r.isVisible = visible;
+            Notify(r, visible);
+        }
+        _ = _runtime;
+    }
+
+    private void Notify(Renderer r, bool visible)
+    {
+        _listeners.Clear();
+        foreach (var c in r.gameObject.Components)
+            if (c is Behaviour b && !b.IsDestroyed && (b.OverriddenSteps & StepKinds.Visibility) != 0) _listeners.Add(b);
+        foreach (var b in _listeners)
+            Lifecycle.Guard(b, visible ? b.RunBecameVisible : b.RunBecameInvisible);
+        _listeners.Clear();
+    }
+}
