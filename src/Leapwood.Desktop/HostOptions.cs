@@ -1,0 +1,27 @@
+namespace Leapwood.Desktop;
+
+public enum AdsMode { Fill, Never, FailLoad, FailShow }
+
+/// <summary>The host's own command-line options (not the game's configuration).</summary>
+public sealed record HostOptions
+{
+    public string? DataDir { get; init; }
+    /// <summary>A scene name, or a build index written as digits.</summary>
+    public string? Scene { get; init; }
+    public string? MapFile { get; init; }
+    public IReadOnlyList<KeyValuePair<string, string>> Sets { get; init; } = [];
+    public bool Touch { get; init; }
+    public AdsMode Ads { get; init; } = AdsMode.Fill;
+    /// <summary>null: whatever the player chose last time.</summary>
+    public bool? Fullscreen { get; init; }
+    public string? InputFile { get; init; }
+    public string? RecordFile { get; init; }
+    public string? ScreenshotFile { get; init; }
+    public double ScreenshotAt { get; init; }
+    public double? QuitAfter { get; init; }
+    public bool Headless { get; init; }
+    public double Seconds { get; init; } = 10;
+    public int Fps { get; init; } = 60;
+    public string? DumpFile { get; init; }
+    public string? ArtSheetFile { get; init; }
+}
