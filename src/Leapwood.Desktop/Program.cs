@@ -4,7 +4,14 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("leapwood: not built yet");
-        return args.Length == 0 ? 1 : 2;
+        HostOptions options;
+        try { options = CommandLine.Parse(args); }
+        catch (CommandLineException e)
+        {
+            Console.Error.WriteLine($"leapwood: {e.Message}");
+            return 2;
+        }
+        if (args.Contains("--help")) { Console.WriteLine(CommandLine.Usage); return 0; }
+        return options.Headless ? HeadlessRunner.Run(options) : WindowRunner.Run(options);
     }
 }

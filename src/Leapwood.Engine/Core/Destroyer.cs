@@ -5,7 +5,7 @@ internal sealed class Destroyer
 {
     private readonly Runtime _runtime;
     private readonly List<EngineObject> _endOfFrame = new();
-    private readonly List<(EngineObject Target, float DueTime)> _delayed = new();
+    private readonly List<(EngineObject Target, double DueTime)> _delayed = new();
 
     public Destroyer(Runtime runtime) => _runtime = runtime;
 
@@ -13,7 +13,7 @@ internal sealed class Destroyer
     {
         if (obj is Transform) { Debug.LogError("Destroying the transform component is not permitted; destroy the object instead."); return; }
         if (delay <= 0f) _endOfFrame.Add(obj);
-        else _delayed.Add((obj, Time.time + delay));
+        else _delayed.Add((obj, Time.timeAsDouble + delay));
     }
 
     /// <summary>Moves delayed destroys that fell due into this frame's list.</summary>
@@ -21,7 +21,7 @@ internal sealed class Destroyer
     {
         for (int i = 0; i < _delayed.Count; i++)
         {
-            if (_delayed[i].DueTime > Time.time) continue;
+            if (_delayed[i].DueTime > Time.timeAsDouble) continue;
             _endOfFrame.Add(_delayed[i].Target);
             _delayed.RemoveAt(i--);
         }

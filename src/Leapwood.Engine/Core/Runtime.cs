@@ -70,7 +70,7 @@ public sealed class Runtime
         float dt = Math.Clamp(frameSeconds, 0f, Time.maximumDeltaTime);
         Time.FrameDelta = dt;
         Time.frameCount++;
-        Time.unscaledTime += dt;
+        Time.UnscaledSeconds += dt;
 
         Scenes.ApplyPendingLoad();
         Lifecycle.RunPendingStarts();
@@ -80,7 +80,7 @@ public sealed class Runtime
         InputState.Sample(Time.frameCount);
         Ui.ProcessPointer();
 
-        Time.time += dt * Time.timeScale;
+        Time.TimeSeconds += dt * Time.timeScale;
         Lifecycle.RunPendingStarts();
         Lifecycle.RunUpdate();
         Scheduler.ResumeFrame();
@@ -110,7 +110,7 @@ public sealed class Runtime
                 Lifecycle.RunFixedUpdate();
                 Physics.Step(step);
                 Scheduler.ResumeFixed();
-                Time.fixedTime += step;
+                Time.FixedTimeSeconds += step;
             }
             finally { Time.inFixedTimeStep = false; }
             _fixedAccumulator -= step;

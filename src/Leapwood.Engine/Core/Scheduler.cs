@@ -11,7 +11,7 @@ public sealed class Coroutine : YieldInstruction
     internal Behaviour Owner { get; }
     internal Stack<IEnumerator> Stack { get; } = new();
     internal object? Waiting { get; set; }
-    internal float DueTime { get; set; }
+    internal double DueTime { get; set; }
     internal int SuspendedFrame { get; set; }
     public bool IsDone { get; internal set; }
 }
@@ -94,8 +94,8 @@ internal sealed class Scheduler
         WaitForEndOfFrame => phase == Phase.EndOfFrame,
         _ when phase != Phase.Frame => false,
         null => Time.frameCount > co.SuspendedFrame,
-        WaitForSeconds => Time.time >= co.DueTime && Time.frameCount > co.SuspendedFrame,
-        WaitForSecondsRealtime => Time.unscaledTime >= co.DueTime && Time.frameCount > co.SuspendedFrame,
+        WaitForSeconds => Time.timeAsDouble >= co.DueTime && Time.frameCount > co.SuspendedFrame,
+        WaitForSecondsRealtime => Time.UnscaledSeconds >= co.DueTime && Time.frameCount > co.SuspendedFrame,
         WaitUntil w => w.Condition(),
         WaitWhile w => !w.Condition(),
         Coroutine inner => inner.IsDone,
@@ -117,9 +117,9 @@ internal sealed class Scheduler
                 co.SuspendedFrame = Time.frameCount;
                 co.DueTime = yielded switch
                 {
-                    WaitForSeconds w => Time.time + w.Seconds,
-                    WaitForSecondsRealtime w => Time.unscaledTime + w.Seconds,
-                    _ => 0f,
+                    WaitForSeconds w => Time.timeAsDouble + w.Seconds,
+                    WaitForSecondsRealtime w => Time.UnscaledSeconds + w.Seconds,
+                    _ => 0d,
                 };
                 return;
             }
@@ -140,7 +140,7 @@ internal sealed class Scheduler
             Debug.LogError($"Trying to Invoke method: {owner.GetType().Name}.{methodName} couldn't be called.");
             return;
         }
-        _invokes.Add(new InvokeEntry(owner, methodName, method, Time.time + Math.Max(0f, delay), repeatRate));
+        _invokes.Add(new InvokeEntry(owner, methodName, method, Time.timeAsDouble + Math.Max(0f, delay), repeatRate));
     }
 
     public void CancelInvoke(Behaviour owner, string? methodName)
@@ -163,7 +163,7 @@ internal sealed class Scheduler
         _invokeSnapshot.AddRange(_invokes);
         foreach (var e in _invokeSnapshot)
         {
-            if (e.Cancelled || e.Owner.IsDestroyed || Time.time < e.DueTime) continue;
+            if (e.Cancelled || e.Owner.IsDestroyed || Time.timeAsDouble < e.DueTime) continue;
             if (e.RepeatRate > 0f) e.DueTime += e.RepeatRate;
             else e.Cancelled = true;
             try { e.Method.Invoke(e.Owner, null); }
@@ -187,12 +187,12 @@ internal sealed class Scheduler
         }
     }
 
-    private sealed class InvokeEntry(Behaviour owner, string methodName, MethodInfo method, float dueTime, float repeatRate)
+    private sealed class InvokeEntry(Behaviour owner, string methodName, MethodInfo method, double dueTime, float repeatRate)
     {
         public Behaviour Owner { get; } = owner;
         public string MethodName { get; } = methodName;
         public MethodInfo Method { get; } = method;
-        public float DueTime { get; set; } = dueTime;
+        public double DueTime { get; set; } = dueTime;
         public float RepeatRate { get; } = repeatRate;
         public bool Cancelled { get; set; }
     }

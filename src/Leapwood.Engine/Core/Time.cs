@@ -13,11 +13,18 @@ public static class Time
     public static float unscaledDeltaTime => FrameDelta;
     public static float fixedDeltaTime { get; set; } = 0.02f;
     public static float fixedUnscaledDeltaTime => fixedDeltaTime;
-    public static float time { get; internal set; }
-    public static float fixedTime { get; internal set; }
-    public static float unscaledTime { get; internal set; }
-    public static float realtimeSinceStartup => unscaledTime;
-    public static double realtimeSinceStartupAsDouble => unscaledTime;
+    // Clocks add up in double so long sessions keep exact steps; game code reads floats.
+    internal static double TimeSeconds { get; set; }
+    internal static double FixedTimeSeconds { get; set; }
+    internal static double UnscaledSeconds { get; set; }
+
+    /// <summary>Scaled seconds since the start; inside FixedUpdate, the time of the step.</summary>
+    public static float time => (float)(inFixedTimeStep ? FixedTimeSeconds : TimeSeconds);
+    public static float fixedTime => (float)FixedTimeSeconds;
+    public static float unscaledTime => (float)UnscaledSeconds;
+    public static float realtimeSinceStartup => (float)UnscaledSeconds;
+    public static double realtimeSinceStartupAsDouble => UnscaledSeconds;
+    public static double timeAsDouble => inFixedTimeStep ? FixedTimeSeconds : TimeSeconds;
     public static int frameCount { get; internal set; }
     public static bool inFixedTimeStep { get; internal set; }
 
@@ -33,7 +40,7 @@ public static class Time
     {
         s_timeScale = 1f;
         fixedDeltaTime = 0.02f;
-        time = fixedTime = unscaledTime = 0f;
+        TimeSeconds = FixedTimeSeconds = UnscaledSeconds = 0;
         frameCount = 0;
         inFixedTimeStep = false;
         FrameDelta = 0f;

@@ -11,4 +11,6 @@ public sealed class SavedStore
     public void FlushIfDirty() { _ = _options; }
 
     public void Flush() { }
+
+    public IReadOnlyList<KeyValuePair<string, object>> Snapshot() => [];
 }

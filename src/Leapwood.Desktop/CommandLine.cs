@@ -1,0 +1,95 @@
+using System.Globalization;
+
+namespace Leapwood.Desktop;
+
+/// <summary>A command line that cannot be run, with the one line to tell the user.</summary>
+public sealed class CommandLineException(string message) : Exception(message);
+
+/// <summary>Turns the host's arguments into <see cref="HostOptions"/>, checking files before anything starts.</summary>
+public static class CommandLine
+{
+    public const string Usage =
+        """
+        usage: leapwood [options]
+          --scene NAME|INDEX       start in this scene (default: the first level)
+          --map FILE               play a level map file
+          --data-dir DIR           keep saved progress in DIR
+          --set KEY=VALUE          preset a saved key (repeatable)
+          --touch                  on-screen touch controls drive the heroine
+          --ads fill|never|fail-load|fail-show   how the simulated advert network behaves
+          --windowed | --fullscreen
+          --input FILE             replay an input script
+          --record FILE            record the session's input as a script
+          --screenshot FILE --at SECONDS   save the view at that game time
+          --quit-after SECONDS     quit after that much game time
+          --headless --seconds N [--fps 60] --dump FILE   run without a window and dump the state
+          --art-sheet FILE         write every sprite on one labelled page
+          --version, --help
+        """;
+
+    public static HostOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new HostOptions();
+        var sets = new List<KeyValuePair<string, string>>();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string Value() => i + 1 < args.Count ? args[++i] : throw new CommandLineException($"option '{arg}' needs a value");
+            o = arg switch
+            {
+                "--data-dir" => o with { DataDir = Value() },
+                "--scene" => o with { Scene = Value() },
+                "--map" => o with { MapFile = ExistingFile(Value(), "map") },
+                "--set" => AddSet(o, sets, Value()),
+                "--touch" => o with { Touch = true },
+                "--ads" => o with { Ads = ParseAds(Value()) },
+                "--windowed" => o with { Fullscreen = false },
+                "--fullscreen" => o with { Fullscreen = true },
+                "--input" => o with { InputFile = ExistingFile(Value(), "input") },
+                "--record" => o with { RecordFile = Value() },
+                "--screenshot" => o with { ScreenshotFile = Value() },
+                "--at" => o with { ScreenshotAt = Seconds(arg, Value()) },
+                "--quit-after" => o with { QuitAfter = Seconds(arg, Value()) },
+                "--headless" => o with { Headless = true },
+                "--seconds" => o with { Seconds = Seconds(arg, Value()) },
+                "--fps" => o with { Fps = Fps(Value()) },
+                "--dump" => o with { DumpFile = Value() },
+                "--art-sheet" => o with { ArtSheetFile = Value() },
+                _ => throw new CommandLineException($"unknown option '{arg}' (try --help)"),
+            };
+        }
+        if (o.Scene is not null && o.MapFile is not null) throw new CommandLineException("--scene and --map cannot be used together");
+        if (o.DumpFile is not null && !o.Headless) throw new CommandLineException("--dump needs --headless");
+        return o with { Sets = sets };
+    }
+
+    private static HostOptions AddSet(HostOptions o, List<KeyValuePair<string, string>> sets, string pair)
+    {
+        int eq = pair.IndexOf('=');
+        if (eq <= 0) throw new CommandLineException($"--set wants KEY=VALUE, got '{pair}'");
+        sets.Add(new(pair[..eq], pair[(eq + 1)..]));
+        return o;
+    }
+
+    private static string ExistingFile(string path, string what) =>
+        File.Exists(path) ? path : throw new CommandLineException($"{what} file '{path}' does not exist");
+
+    private static AdsMode ParseAds(string value) => value switch
+    {
+        "fill" => AdsMode.Fill,
+        "never" => AdsMode.Never,
+        "fail-load" => AdsMode.FailLoad,
+        "fail-show" => AdsMode.FailShow,
+        _ => throw new CommandLineException($"--ads wants fill, never, fail-load or fail-show, got '{value}'"),
+    };
+
+    private static double Seconds(string option, string value) =>
+        double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && double.IsFinite(s)
+            ? s
+            : throw new CommandLineException($"{option} wants a number of seconds, got '{value}'");
+
+    private static int Fps(string value) =>
+        int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) && f is >= 1 and <= 1000
+            ? f
+            : throw new CommandLineException($"--fps wants a whole number from 1 to 1000, got '{value}'");
+}

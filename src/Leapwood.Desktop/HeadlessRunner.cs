@@ -1,0 +1,18 @@
+using Leapwood.Engine;
+using Leapwood.Game.Scenes;
+
+namespace Leapwood.Desktop;
+
+/// <summary>Runs the game without a window for a fixed number of seconds and writes the state dump.</summary>
+public static class HeadlessRunner
+{
+    public static int Run(HostOptions options)
+    {
+        var host = new HeadlessHost(GameScenes.Create(), RuntimeSetup.Options(options), options.Fps);
+        if (!SceneStart.Load(host.Runtime, options)) return 1;
+        host.RunSeconds(options.QuitAfter is { } quit ? Math.Min(quit, options.Seconds) : options.Seconds);
+        host.Runtime.Shutdown();
+        if (options.DumpFile is { } dump) StateDump.Write(host.Runtime, dump);
+        return 0;
+    }
+}

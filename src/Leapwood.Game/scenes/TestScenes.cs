@@ -1,0 +1,36 @@
+using System.Numerics;
+using Leapwood.Engine;
+
+namespace Leapwood.Game.Scenes;
+
+/// <summary>Small scenes that exercise the engine and the hosts; they live above the game's build indices.</summary>
+public static class TestScenes
+{
+    public const string EngineTestScene = "EngineTestScene";
+
+    public static void Register(SceneCatalog catalog) => catalog.Add(100, EngineTestScene, BuildEngineTestScene);
+
+    private static void BuildEngineTestScene()
+    {
+        var camera = new GameObject("Main Camera") { tag = "MainCamera" };
+        camera.AddComponent<Camera>().orthographicSize = 5f;
+        camera.transform.position = new Vector3(0f, 0f, -10f);
+
+        var ground = new GameObject("Ground") { tag = "Terrain" };
+        ground.transform.position = new Vector3(0f, -3f, 0f);
+
+        var drifter = new GameObject("Drifter");
+        drifter.AddComponent<Drifter>().speed = 1.5f;
+    }
+}
+
+/// <summary>Moves right at a steady speed and counts its steps: a visible, deterministic heartbeat for host tests.</summary>
+public sealed class Drifter : Behaviour
+{
+    public float speed;
+    public int fixedSteps;
+
+    protected override void FixedUpdate() => fixedSteps++;
+
+    protected override void Update() => transform.Translate(new Vector3(speed * Time.deltaTime, 0f, 0f));
+}
