@@ -20,6 +20,7 @@ public sealed class Runtime
         Time.Reset();
         Debug.Clear();
         Camera.ResetAll();
+        GameRandom.Seed(0);
         Objects = new ObjectRegistry(this);
         Lifecycle = new Lifecycle(this);
         Destroyer = new Destroyer(this);

@@ -1,0 +1,89 @@
+using System.Collections;
+using System.Text.Json;
+using Leapwood.Engine;
+
+namespace Leapwood.Game;
+
+/// <summary>
+/// Loads the chosen language's string table when its scene is created, serves texts by key and
+/// fills the scene's fixed texts. One lives in every scene that shows text.
+/// </summary>
+public sealed class LanguageManager : Behaviour
+{
+    private const string FallbackLanguage = "English";
+
+    public LanguageUIMainMenu? languageUIMainMenu;
+    public LanguageUILevels? languageUILevels;
+    public Hashtable Strings = new();
+    public string languageInfo = "";
+    public string language = "";
+
+    protected override void Awake() => LoadProperLanguage();
+
+    public void LoadProperLanguage()
+    {
+        language = PlayerPrefs.GetString(SavedKeys.LanguageSettings, FallbackLanguage);
+        languageInfo = ReadLanguageFile(language);
+        HandleTheRest();
+    }
+
+    public string getString(string name)
+    {
+        if (Strings[name] is string text) return text;
+        Debug.LogError("The specified string does not exist: " + name);
+        return "";
+    }
+
+    private void HandleTheRest()
+    {
+        Strings = ParseTable(languageInfo, FileName(language));
+        string scene = SceneManager.GetActiveScene().name;
+        if (scene == "MainMenu")
+        {
+            languageUIMainMenu?.InitializeAllTexts();
+        }
+        else if (scene.Contains("Level"))
+        {
+            languageUILevels?.InitializeAllTexts();
+        }
+    }
+
+    private static string FileName(string languageName) => "Language" + languageName + ".dat";
+
+    /// <summary>The file's text; a missing or unreadable file is logged and English is used instead.</summary>
+    private static string ReadLanguageFile(string languageName)
+    {
+        try { return PackagedAssets.ReadAllText(FileName(languageName)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"Language file {FileName(languageName)} cannot be read ({e.Message}); using {FallbackLanguage}.");
+            if (languageName == FallbackLanguage) return "{}";
+            return ReadLanguageFile(FallbackLanguage);
+        }
+    }
+
+    /// <summary>Every string member of the top-level object; faults are logged with file and position.</summary>
+    private static Hashtable ParseTable(string json, string file)
+    {
+        var table = new Hashtable();
+        try
+        {
+            using var doc = JsonDocument.Parse(json);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                Debug.LogError($"{file}: the language file must hold one JSON object");
+                return table;
+            }
+            foreach (var member in doc.RootElement.EnumerateObject())
+            {
+                if (member.Value.ValueKind == JsonValueKind.String) table[member.Name] = member.Value.GetString();
+                else Debug.LogError($"{file}: the text of \"{member.Name}\" is not a string");
+            }
+        }
+        catch (JsonException e)
+        {
+            Debug.LogError($"{file}:{e.LineNumber + 1}:{e.BytePositionInLine + 1}: not valid JSON");
+        }
+        return table;
+    }
+}
