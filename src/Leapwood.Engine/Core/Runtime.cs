@@ -50,7 +50,7 @@ public sealed class Runtime
     internal UiSystem Ui { get; }
     internal AudioSystem Audio { get; }
     public SavedStore Store { get; }
-    internal AppServices Services { get; }
+    public AppServices Services { get; }
 
     public SceneCatalog Catalog => Scenes.Catalog;
     public IReadOnlyList<GameObject> AllObjects => Objects.All;

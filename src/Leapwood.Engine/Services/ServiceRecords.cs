@@ -1,0 +1,18 @@
+namespace Leapwood.Engine;
+
+/// <summary>What became of an OpenURL call.</summary>
+public enum UrlOutcome
+{
+    /// <summary>The system's opener was started.</summary>
+    Opened,
+    /// <summary>Allowed, but this run does not launch programs.</summary>
+    Recorded,
+    /// <summary>Not http(s) or not configured; the log says which.</summary>
+    Refused,
+    /// <summary>Allowed, but the opener could not be started; the log says why.</summary>
+    Failed,
+}
+
+public readonly record struct UrlRequest(string Url, UrlOutcome Outcome, int Frame);
+
+public readonly record struct AnalyticsEvent(string Name, DateTimeOffset Time, string Scene);
