@@ -1,4 +1,5 @@
 using System.Globalization;
+using Leapwood.Engine;
 
 namespace Leapwood.Desktop;
 
@@ -65,9 +66,8 @@ public static class CommandLine
 
     private static HostOptions AddSet(HostOptions o, List<KeyValuePair<string, string>> sets, string pair)
     {
-        int eq = pair.IndexOf('=');
-        if (eq <= 0) throw new CommandLineException($"--set wants KEY=VALUE, got '{pair}'");
-        sets.Add(new(pair[..eq], pair[(eq + 1)..]));
+        if (!StoreOptions.TryParsePreset(pair, out var preset)) throw new CommandLineException($"--set wants KEY=VALUE, got '{pair}'");
+        sets.Add(preset);
         return o;
     }
 

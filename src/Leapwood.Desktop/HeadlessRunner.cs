@@ -8,8 +8,10 @@ public static class HeadlessRunner
 {
     public static int Run(HostOptions options)
     {
-        var host = new HeadlessHost(GameScenes.Create(), RuntimeSetup.Options(options), options.Fps);
-        if (!SceneStart.Load(host.Runtime, options)) return 1;
+        var scenes = GameScenes.Create();
+        var start = SceneStart.Resolve(scenes, options);
+        var host = new HeadlessHost(scenes, RuntimeSetup.Options(options), options.Fps);
+        start.Load(host.Runtime);
         host.RunSeconds(options.QuitAfter is { } quit ? Math.Min(quit, options.Seconds) : options.Seconds);
         host.Runtime.Shutdown();
         if (options.DumpFile is { } dump) StateDump.Write(host.Runtime, dump);

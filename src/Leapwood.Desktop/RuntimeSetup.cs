@@ -5,5 +5,17 @@ namespace Leapwood.Desktop;
 /// <summary>What both hosts plug into the runtime from the command line.</summary>
 public static class RuntimeSetup
 {
-    public static RuntimeOptions Options(HostOptions options) => new();
+    public static RuntimeOptions Options(HostOptions options, IInputSource? input = null, IAudioBackend? audio = null) => new()
+    {
+        Input = input,
+        Audio = audio,
+        Store = new StoreOptions { DataDirectory = options.DataDir, Presets = options.Sets },
+        Services = new AppServicesOptions
+        {
+            TouchMode = options.Touch,
+            // A headless run is a test or a tool: it records what it would open or log instead of doing it.
+            LaunchUrls = !options.Headless,
+            WriteAnalytics = !options.Headless,
+        },
+    };
 }

@@ -4,22 +4,25 @@ using Leapwood.Game.Scenes;
 
 namespace Leapwood.Desktop;
 
-/// <summary>Opens the first scene: the one named on the command line, else the game's default.</summary>
-public static class SceneStart
+/// <summary>The first scene: the one named on the command line, else the game's default.</summary>
+public readonly record struct SceneStart(string? Name, int Index)
 {
-    public static bool Load(Runtime runtime, HostOptions options)
+    /// <summary>Finds the scene the options name; an unknown one is a command-line error, found before anything starts.</summary>
+    public static SceneStart Resolve(SceneCatalog catalog, HostOptions options)
     {
         string target = options.Scene ?? GameScenes.DefaultScene;
-        bool known = int.TryParse(target, NumberStyles.None, CultureInfo.InvariantCulture, out int index)
-            ? runtime.Catalog.TryGet(index, out _, out _)
-            : runtime.Catalog.Contains(target);
-        if (!known)
-        {
-            Console.Error.WriteLine($"leapwood: no scene '{target}'; known scenes: {string.Join(", ", runtime.Catalog.All.Select(s => $"{s.Index} {s.Name}"))}");
-            return false;
-        }
-        if (index >= 0 && target.All(char.IsAsciiDigit)) runtime.LoadSceneNow(index);
-        else runtime.LoadSceneNow(target);
-        return true;
+        if (target.Length > 0 && target.All(char.IsAsciiDigit)
+            && int.TryParse(target, NumberStyles.None, CultureInfo.InvariantCulture, out int index))
+            return catalog.TryGet(index, out _, out _) ? new SceneStart(null, index) : throw Unknown(catalog, target);
+        return catalog.Contains(target) ? new SceneStart(target, -1) : throw Unknown(catalog, target);
     }
+
+    public void Load(Runtime runtime)
+    {
+        if (Name is not null) runtime.LoadSceneNow(Name);
+        else runtime.LoadSceneNow(Index);
+    }
+
+    private static CommandLineException Unknown(SceneCatalog catalog, string target) =>
+        new($"no scene '{target}'; known scenes: {string.Join(", ", catalog.All.Select(s => $"{s.Index} {s.Name}"))}");
 }
