@@ -1,0 +1,43 @@
+using System.Numerics;
+using Leapwood.Engine;
+
+namespace Leapwood.Game;
+
+/// <summary>A scissors trap: waits, opens slowly, snaps shut fast with a sound, waits, returns — for ever.</summary>
+public sealed class ScissorsScript : Behaviour
+{
+    public Vector2 startPos;
+    public Vector2 endPos;
+    public Vector2 expansion;
+    public float downSpeed = 60f;
+    public float upSpeed = 5f;
+    public float waitUpTime = 0.2f;
+    public float waitDownTime = 1.5f;
+    public AudioSource? scissorSound;
+    private float timer;
+    private int cycle;
+
+    protected override void Update()
+    {
+        timer += Time.deltaTime;
+        switch (cycle)
+        {
+            case 0 when timer > waitUpTime: MoveTrap(expansion, upSpeed); break;
+            case 1: MoveTrap(endPos, downSpeed); break;
+            case 2 when timer > waitDownTime: MoveTrap(startPos, upSpeed); break;
+        }
+    }
+
+    private void MoveTrap(Vector2 moveTo, float speed)
+    {
+        var goal = new Vector3(moveTo, 0f);
+        var p = VectorMath.MoveTowards(transform.position, goal, speed * Time.deltaTime);
+        transform.position = p;
+        if (p != goal) return;
+        timer = 0f;
+        cycle++;
+        var at = new Vector2(p.X, p.Y);
+        if (at == startPos) cycle = 0;
+        if (at == endPos) scissorSound?.Play();
+    }
+}
