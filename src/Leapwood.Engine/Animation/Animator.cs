@@ -124,10 +124,13 @@ public sealed class Animator : Behaviour
 
     private AnimatorStateTransition? FindTransition(float before, float now)
     {
-        foreach (var t in _controller!.anyStateTransitions)
-            if ((t.canTransitionToSelf || t.destinationState != _state) && Passes(t, before, now)) return t;
-        foreach (var t in _state!.transitions)
-            if (Passes(t, before, now)) return t;
+        // Indexed loops: a foreach over the read-only lists would allocate an enumerator every frame.
+        var any = _controller!.anyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
+            if ((any[i].canTransitionToSelf || any[i].destinationState != _state) && Passes(any[i], before, now)) return any[i];
+        var own = _state!.transitions;
+        for (int i = 0; i < own.Count; i++)
+            if (Passes(own[i], before, now)) return own[i];
         return null;
     }
 
@@ -135,8 +138,9 @@ public sealed class Animator : Behaviour
     {
         if (!t.hasExitTime && t.conditions.Count == 0) return false;
         if (!t.ExitTimeReached(before, now, _state!.Loops)) return false;
-        foreach (var c in t.conditions)
-            if (!_parameters.Holds(c)) return false;
+        var conditions = t.conditions;
+        for (int i = 0; i < conditions.Count; i++)
+            if (!_parameters.Holds(conditions[i])) return false;
         return true;
     }
 

@@ -49,9 +49,10 @@ internal sealed class AnimatorParameters
     /// <summary>A transition taken uses up the triggers it tested.</summary>
     public void ConsumeTriggers(AnimatorStateTransition t)
     {
-        foreach (var c in t.conditions)
+        var conditions = t.conditions;
+        for (int k = 0; k < conditions.Count; k++)
         {
-            int i = _controller!.ParameterIndex(c.parameter);
+            int i = _controller!.ParameterIndex(conditions[k].parameter);
             if (i >= 0 && _controller.parameters[i].type == AnimatorControllerParameterType.Trigger) _values[i] = 0d;
         }
     }
