@@ -31,6 +31,7 @@ public sealed class Runtime
         InputState = new InputState(Options.Input);
         Ui = new UiSystem(this);
         Audio = new AudioSystem(Options.Audio);
+        Animators = new AnimatorSystem();
         Store = new SavedStore(Options.Store);
         Services = new AppServices(Options.Services);
     }
@@ -49,6 +50,7 @@ public sealed class Runtime
     internal InputState InputState { get; }
     internal UiSystem Ui { get; }
     internal AudioSystem Audio { get; }
+    internal AnimatorSystem Animators { get; }
     public SavedStore Store { get; }
     public AppServices Services { get; }
 
@@ -86,8 +88,10 @@ public sealed class Runtime
         Lifecycle.RunUpdate();
         Scheduler.ResumeFrame();
         Destroyer.AdvanceTimers();
+        Animators.Evaluate();
 
         Lifecycle.RunLateUpdate();
+        Audio.Update(dt);
         Visibility.Update();
 
         Render?.Invoke();
@@ -143,7 +147,7 @@ public sealed class Runtime
     {
         Broadcast(b => b.RunApplicationQuit());
         Store.Flush();
-        Audio.StopAll();
+        Audio.Shutdown();
     }
 
     private void Broadcast(Action<Behaviour> call)

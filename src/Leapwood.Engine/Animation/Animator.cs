@@ -1,0 +1,186 @@
+namespace Leapwood.Engine;
+
+public enum AnimatorUpdateMode
+{
+    /// <summary>Scaled frame time: a paused game (time scale 0) holds the animation.</summary>
+    Normal,
+    /// <summary>Real frame time: menus that animate while the game is paused.</summary>
+    UnscaledTime,
+}
+
+/// <summary>
+/// Plays an <see cref="AnimatorController"/> on its object: once a frame, after every Update and before
+/// LateUpdate, it advances the current state, takes at most one transition, and writes the state's
+/// clip into the object and its children. A disabled animator holds; enabling it again starts over
+/// from the default state and parameter values unless <see cref="keepAnimatorStateOnDisable"/> is set.
+/// </summary>
+public sealed class Animator : Behaviour
+{
+    private readonly AnimatorParameters _parameters = new();
+    private readonly Dictionary<AnimationClip, BoundCurve[]> _bound = new();
+    private AnimatorController? _controller;
+    private AnimatorState? _state;
+    private float _time;
+    private bool _resetOnEnable;
+
+    public AnimatorController? runtimeAnimatorController
+    {
+        get => _controller;
+        set
+        {
+            if (ReferenceEquals(value, _controller)) return;
+            _controller = value;
+            value?.ReportProblems();
+            Rebind();
+        }
+    }
+
+    /// <summary>Multiplies the speed of every state.</summary>
+    public float speed { get; set; } = 1f;
+    public AnimatorUpdateMode updateMode { get; set; }
+    public bool keepAnimatorStateOnDisable { get; set; }
+
+    public void SetFloat(string name, float value) => _parameters.Write(name, AnimatorControllerParameterType.Float, value);
+    public void SetInteger(string name, int value) => _parameters.Write(name, AnimatorControllerParameterType.Int, value);
+    public void SetBool(string name, bool value) => _parameters.Write(name, AnimatorControllerParameterType.Bool, value ? 1d : 0d);
+    /// <summary>Stays set until a transition that tests it is taken.</summary>
+    public void SetTrigger(string name) => _parameters.Write(name, AnimatorControllerParameterType.Trigger, 1d);
+    public void ResetTrigger(string name) => _parameters.Write(name, AnimatorControllerParameterType.Trigger, 0d);
+
+    public float GetFloat(string name) => (float)_parameters.Read(name, AnimatorControllerParameterType.Float);
+    public int GetInteger(string name) => (int)_parameters.Read(name, AnimatorControllerParameterType.Int);
+    public bool GetBool(string name) => _parameters.Read(name, AnimatorControllerParameterType.Bool) != 0d;
+
+    /// <summary>
+    /// Switches to the named state at once, at <paramref name="normalizedTime"/>; without a time, a
+    /// state that is already current goes on where it is and another one starts from its beginning.
+    /// </summary>
+    public void Play(string stateName, int layer = -1, float normalizedTime = float.NegativeInfinity)
+    {
+        _ = layer;
+        var state = _controller?.FindState(stateName);
+        if (state is null)
+        {
+            Debug.LogWarning($"Animator.GotoState: State could not be found ('{stateName}' on '{name}')");
+            return;
+        }
+        if (float.IsNegativeInfinity(normalizedTime))
+        {
+            if (state == _state) return;
+            normalizedTime = 0f;
+        }
+        Enter(state, normalizedTime);
+    }
+
+    public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layerIndex)
+    {
+        if (layerIndex != 0)
+        {
+            Debug.LogWarning($"Invalid Layer Index '{layerIndex}'");
+            return default;
+        }
+        if (_state is null) return default;
+        float stateSpeed = MathF.Abs(_state.speed);
+        float length = stateSpeed > 0f ? _state.Length / stateSpeed : _state.Length;
+        return new AnimatorStateInfo(_state.name, NormalizedTime, length, _state.speed, _state.Loops);
+    }
+
+    /// <summary>Looks the clips' paths up again (after the hierarchy changed) and starts over from the default state.</summary>
+    public void Rebind()
+    {
+        _bound.Clear();
+        _parameters.Reset(_controller);
+        Enter(_controller?.defaultState, 0f);
+    }
+
+    protected override void OnEnable()
+    {
+        if (_resetOnEnable) Rebind();
+        _resetOnEnable = false;
+        Runtime.Current.Animators.Add(this);
+    }
+
+    protected override void OnDisable()
+    {
+        Runtime.Current.Animators.Remove(this);
+        _resetOnEnable = !keepAnimatorStateOnDisable;
+    }
+
+    private float NormalizedTime => _state is null ? 0f : _time / _state.Length;
+
+    internal void Evaluate()
+    {
+        if (_state is null) return;
+        float frame = updateMode == AnimatorUpdateMode.UnscaledTime ? Time.unscaledDeltaTime : Time.deltaTime;
+        float before = NormalizedTime;
+        _time = MathF.Max(0f, _time + frame * speed * _state.speed);
+        if (FindTransition(before, NormalizedTime) is { } taken)
+        {
+            _parameters.ConsumeTriggers(taken);
+            Enter(taken.destinationState, 0f);
+        }
+        WritePose();
+    }
+
+    private AnimatorStateTransition? FindTransition(float before, float now)
+    {
+        // Indexed loops: a foreach over the read-only lists would allocate an enumerator every frame.
+        var any = _controller!.anyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
+            if ((any[i].canTransitionToSelf || any[i].destinationState != _state) && Passes(any[i], before, now)) return any[i];
+        var own = _state!.transitions;
+        for (int i = 0; i < own.Count; i++)
+            if (Passes(own[i], before, now)) return own[i];
+        return null;
+    }
+
+    private bool Passes(AnimatorStateTransition t, float before, float now)
+    {
+        if (!t.hasExitTime && t.conditions.Count == 0) return false;
+        if (!t.ExitTimeReached(before, now, _state!.Loops)) return false;
+        var conditions = t.conditions;
+        for (int i = 0; i < conditions.Count; i++)
+            if (!_parameters.Holds(conditions[i])) return false;
+        return true;
+    }
+
+    private void Enter(AnimatorState? state, float normalizedTime)
+    {
+        _state = state;
+        _time = state is null ? 0f : MathF.Max(0f, normalizedTime) * state.Length;
+    }
+
+    private void WritePose()
+    {
+        var clip = _state!.motion;
+        if (clip is null) return;
+        if (!_bound.TryGetValue(clip, out var curves)) _bound[clip] = curves = Bind(clip);
+        float length = clip.length;
+        float t = clip.isLooping ? _time % length : MathF.Min(_time, length);
+        foreach (var b in curves)
+            if (!b.Target.IsDestroyed) b.Curve.Apply(b.Target, t);
+    }
+
+    private BoundCurve[] Bind(AnimationClip clip)
+    {
+        var bound = new List<BoundCurve>(clip.Curves.Count);
+        foreach (var c in clip.Curves)
+        {
+            var node = c.Path.Length == 0 ? transform : transform.Find(c.Path);
+            if (node is null)
+            {
+                Debug.LogWarning($"Animator on '{name}': clip '{clip.name}' animates '{c.Path}', which is not below it.");
+                continue;
+            }
+            if (c.Property.Resolve(node) is not EngineObject target)
+            {
+                Debug.LogWarning($"Animator on '{name}': clip '{clip.name}' animates {c.Property.TargetType.Name}.{c.Property.Name} of '{c.Path}', which has none.");
+                continue;
+            }
+            bound.Add(new BoundCurve(c, target));
+        }
+        return bound.ToArray();
+    }
+
+    private readonly record struct BoundCurve(ClipCurve Curve, EngineObject Target);
+}

@@ -1,0 +1,83 @@
+namespace Leapwood.Engine;
+
+/// <summary>A state of a controller: the clip it plays, how fast, and the ways out of it.</summary>
+public sealed class AnimatorState
+{
+    private readonly List<AnimatorStateTransition> _transitions = new();
+
+    internal AnimatorState(string name, AnimationClip? motion)
+    {
+        this.name = name;
+        this.motion = motion;
+    }
+
+    public string name { get; }
+    /// <summary>The clip; a state without one holds still for a second per cycle.</summary>
+    public AnimationClip? motion { get; set; }
+    public float speed { get; set; } = 1f;
+    public IReadOnlyList<AnimatorStateTransition> transitions => _transitions;
+
+    internal float Length => motion?.length ?? 1f;
+    internal bool Loops => motion?.isLooping ?? false;
+
+    /// <summary>A transition to <paramref name="destination"/>, tested in the order transitions were added.</summary>
+    public AnimatorStateTransition AddTransition(AnimatorState destination)
+    {
+        var t = new AnimatorStateTransition(destination);
+        _transitions.Add(t);
+        return t;
+    }
+
+    public override string ToString() => name;
+}
+
+public enum AnimatorConditionMode { If, IfNot, Greater, Less, Equals, NotEqual }
+
+/// <summary>One test of a parameter: If / IfNot for bools and triggers, Greater / Less for numbers,
+/// Equals / NotEqual for integers (and floats, compared exactly).</summary>
+public readonly record struct AnimatorCondition(AnimatorConditionMode mode, float threshold, string parameter);
+
+/// <summary>
+/// A way from one state to another, taken at once (no cross-fade) on the first frame when every
+/// condition holds and, with <see cref="hasExitTime"/>, the state has reached <see cref="exitTime"/>.
+/// A transition with neither conditions nor an exit time is never taken. Triggers it tests are reset
+/// when it is taken.
+/// </summary>
+public sealed class AnimatorStateTransition
+{
+    private readonly List<AnimatorCondition> _conditions = new();
+
+    internal AnimatorStateTransition(AnimatorState destination) => destinationState = destination;
+
+    public AnimatorState destinationState { get; }
+    public IReadOnlyList<AnimatorCondition> conditions => _conditions;
+
+    public bool hasExitTime { get; set; }
+
+    /// <summary>Normalised time of the source state. Below 1 on a looping state it recurs every cycle.</summary>
+    public float exitTime { get; set; } = 1f;
+
+    /// <summary>Any-state transitions only: whether it may restart the state it leads to.</summary>
+    public bool canTransitionToSelf { get; set; } = true;
+
+    public AnimatorStateTransition AddCondition(AnimatorConditionMode mode, float threshold, string parameter)
+    {
+        _conditions.Add(new AnimatorCondition(mode, threshold, parameter));
+        return this;
+    }
+
+    /// <summary>Sets an exit time (and switches it on).</summary>
+    public AnimatorStateTransition WithExitTime(float normalizedTime)
+    {
+        hasExitTime = true;
+        exitTime = normalizedTime;
+        return this;
+    }
+
+    internal bool ExitTimeReached(float previous, float current, bool loops)
+    {
+        if (!hasExitTime) return true;
+        if (loops && exitTime < 1f) return MathF.Floor(current - exitTime) > MathF.Floor(previous - exitTime);
+        return current >= exitTime;
+    }
+}

@@ -1,0 +1,82 @@
+namespace Leapwood.Engine;
+
+/// <summary>One play as the headless backend saw it: which clip, from which object, when.</summary>
+public readonly record struct AudioPlayRecord(string Clip, string SourcePath, int Frame, float Time);
+
+/// <summary>
+/// The backend of headless runs: makes no sound, but keeps each voice's time (real time × pitch) so
+/// a voice ends when its clip would have, and records every play so tests can ask what was heard.
+/// </summary>
+public sealed class NullAudioBackend : IAudioBackend
+{
+    private readonly Dictionary<int, Voice> _voices = new();
+    private readonly List<AudioPlayRecord> _plays = new();
+
+    /// <summary>Every play in order, one-shots included.</summary>
+    public IReadOnlyList<AudioPlayRecord> Plays => _plays;
+
+    /// <summary>Voices started and not yet stopped or ended.</summary>
+    public int LiveVoices
+    {
+        get
+        {
+            int n = 0;
+            foreach (var v in _voices.Values)
+                if (!v.Ended) n++;
+            return n;
+        }
+    }
+
+    public bool IsShutDown { get; private set; }
+
+    /// <summary>How many times <paramref name="clip"/> was played, from any source or from the object at <paramref name="sourcePath"/>.</summary>
+    public int CountPlays(string clip, string? sourcePath = null)
+    {
+        int n = 0;
+        foreach (var p in _plays)
+            if (p.Clip == clip && (sourcePath is null || p.SourcePath == sourcePath)) n++;
+        return n;
+    }
+
+    public void Start(int voice, AudioClip clip, AudioSource source, VoiceSettings settings)
+    {
+        _plays.Add(new AudioPlayRecord(clip.name, source.gameObject.Path, Time.frameCount, Time.time));
+        _voices[voice] = new Voice { Length = clip.length, Settings = settings };
+    }
+
+    public void Stop(int voice) => _voices.Remove(voice);
+
+    public void SetPaused(int voice, bool paused)
+    {
+        if (_voices.TryGetValue(voice, out var v)) v.Paused = paused;
+    }
+
+    public void Update(int voice, VoiceSettings settings)
+    {
+        if (_voices.TryGetValue(voice, out var v)) v.Settings = settings;
+    }
+
+    public bool IsPlaying(int voice) => _voices.TryGetValue(voice, out var v) && !v.Ended;
+
+    public void Tick(float realSeconds)
+    {
+        foreach (var v in _voices.Values)
+            if (!v.Paused && !v.Ended)
+                v.Ended = !v.Playhead.Advance(realSeconds, v.Settings.Pitch, v.Length, v.Settings.Loop);
+    }
+
+    public void Shutdown()
+    {
+        _voices.Clear();
+        IsShutDown = true;
+    }
+
+    private sealed class Voice
+    {
+        public float Length;
+        public VoiceSettings Settings;
+        public Playhead Playhead;
+        public bool Paused;
+        public bool Ended;
+    }
+}
