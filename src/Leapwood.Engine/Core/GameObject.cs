@@ -12,11 +12,14 @@ public sealed class GameObject : EngineObject
     public GameObject(string name = "GameObject", params Type[] components)
     {
         this.name = name;
-        transform = new Transform();
+        // Naming RectTransform among the components makes it the object's transform (a UI object).
+        bool isUi = Array.IndexOf(components, typeof(RectTransform)) >= 0;
+        transform = isUi ? new RectTransform() : new Transform();
         transform.Attach(this);
         _components.Add(transform);
         Runtime.Current.Objects.Register(this);
-        foreach (var type in components) AddComponent(type);
+        foreach (var type in components)
+            if (type != typeof(RectTransform)) AddComponent(type);
     }
 
     public Transform transform { get; }
@@ -45,7 +48,7 @@ public sealed class GameObject : EngineObject
 
     public Component AddComponent(Type type)
     {
-        if (!typeof(Component).IsAssignableFrom(type) || type == typeof(Transform))
+        if (!typeof(Component).IsAssignableFrom(type) || typeof(Transform).IsAssignableFrom(type))
             throw new ArgumentException($"{type.Name} cannot be added as a component", nameof(type));
         return AddComponent((Component)Activator.CreateInstance(type)!);
     }

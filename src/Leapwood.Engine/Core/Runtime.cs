@@ -48,7 +48,7 @@ public sealed class Runtime
     internal PhysicsWorld Physics { get; }
     internal VisibilityTracker Visibility { get; }
     internal InputState InputState { get; }
-    internal UiSystem Ui { get; }
+    public UiSystem Ui { get; }
     internal AudioSystem Audio { get; }
     internal AnimatorSystem Animators { get; }
     public SavedStore Store { get; }

@@ -1,12 +1,136 @@
+using System.Numerics;
+
 namespace Leapwood.Engine;
 
+/// <summary>
+/// The frame's input as game code sees it: the source's raw state sampled once a frame, with
+/// "went down" and "went up" edges that hold for exactly that frame, and the named axes.
+/// </summary>
 internal sealed class InputState
 {
     private readonly IInputSource? _source;
+    private readonly DeviceState _device = new();
+    private readonly EdgeSet _keys;
+    private readonly EdgeSet _pad;
+    private readonly EdgeSet _pointer = new(1);
+    private readonly VirtualAxis[] _axes;
+    private readonly HashSet<string> _reportedUnknown = new();
+    private int _sampledFrame = -1;
 
-    public InputState(IInputSource? source) => _source = source;
+    public InputState(IInputSource? source)
+    {
+        _source = source;
+        _keys = new EdgeSet(_device.KeyCount);
+        _pad = new EdgeSet(_device.PadCount);
+        _axes = DefaultAxes();
+    }
 
-    public void Sample(int frame) { _ = _source; _ = frame; }
+    /// <summary>The raw state read this frame; the UI routes its pointer and touch points.</summary>
+    public DeviceState Device => _device;
 
-    public void ReleaseAll() { }
+    public void Sample(int frame)
+    {
+        if (frame == _sampledFrame) return;
+        _sampledFrame = frame;
+        _device.Clear();
+        _source?.Read(_device);
+
+        for (int k = 0; k < _device.KeyCount; k++) _keys.Set(k, _device.IsKeyHeld((KeyCode)k));
+        // The pad's Start is the back key, as a phone's back button is.
+        if (_device.IsPadHeld(PadButton.Start)) _keys.Set((int)KeyCode.Escape, true);
+        for (int b = 0; b < _device.PadCount; b++) _pad.Set(b, _device.IsPadHeld((PadButton)b));
+        _pointer.Set(0, _device.PointerHeld);
+        _keys.Commit();
+        _pad.Commit();
+        _pointer.Commit();
+
+        float dt = Time.unscaledDeltaTime;
+        foreach (var axis in _axes) axis.Update(_device, dt);
+    }
+
+    public void ReleaseAll()
+    {
+        _source?.ReleaseAll();
+        _device.Clear();
+        _keys.Release();
+        _pad.Release();
+        _pointer.Release();
+        foreach (var axis in _axes) axis.Release();
+    }
+
+    public bool GetKey(KeyCode key) => _keys.Held((int)key);
+    public bool GetKeyDown(KeyCode key) => _keys.Down((int)key);
+    public bool GetKeyUp(KeyCode key) => _keys.Up((int)key);
+
+    public bool GetPad(PadButton button) => _pad.Held((int)button);
+    public bool GetPadDown(PadButton button) => _pad.Down((int)button);
+
+    public bool PointerHeld => _pointer.Held(0);
+    public bool PointerDown => _pointer.Down(0);
+    public bool PointerUp => _pointer.Up(0);
+    public Vector2 PointerPosition => _device.PointerPosition;
+
+    public bool AnyHeld => _keys.AnyHeld || _pad.AnyHeld || _pointer.AnyHeld;
+
+    public float GetAxis(string name) => Axis(name)?.Value ?? 0f;
+    public float GetAxisRaw(string name) => Axis(name)?.Raw ?? 0f;
+    public bool GetButton(string name) => Axis(name)?.Held ?? false;
+    public bool GetButtonDown(string name) => Axis(name)?.Down ?? false;
+    public bool GetButtonUp(string name) => Axis(name)?.Up ?? false;
+
+    private VirtualAxis? Axis(string name)
+    {
+        foreach (var axis in _axes)
+            if (axis.Name == name) return axis;
+        if (_reportedUnknown.Add(name)) Debug.LogError($"Input axis '{name}' is not set up");
+        return null;
+    }
+
+    private static VirtualAxis[] DefaultAxes() =>
+    [
+        new("Horizontal", [KeyCode.RightArrow, KeyCode.D], [PadButton.DPadRight],
+            [KeyCode.LeftArrow, KeyCode.A], [PadButton.DPadLeft], StickAxis.X),
+        new("Vertical", [KeyCode.UpArrow, KeyCode.W], [PadButton.DPadUp],
+            [KeyCode.DownArrow, KeyCode.S], [PadButton.DPadDown], StickAxis.Y),
+        new("Jump", [KeyCode.Space], [PadButton.A]),
+    ];
+
+    /// <summary>Held flags with per-frame edges. A release by focus loss clears what is held now but keeps
+    /// the last sample, so the next frame reports the keys as going up.</summary>
+    private sealed class EdgeSet
+    {
+        private readonly bool[] _held, _down, _up, _sampled;
+
+        public EdgeSet(int count)
+        {
+            _held = new bool[count];
+            _down = new bool[count];
+            _up = new bool[count];
+            _sampled = new bool[count];
+        }
+
+        public void Set(int i, bool held) => _held[i] = held;
+
+        public void Commit()
+        {
+            for (int i = 0; i < _held.Length; i++)
+            {
+                _down[i] = _held[i] && !_sampled[i];
+                _up[i] = !_held[i] && _sampled[i];
+                _sampled[i] = _held[i];
+            }
+        }
+
+        public void Release()
+        {
+            Array.Clear(_held);
+            Array.Clear(_down);
+            Array.Clear(_up);
+        }
+
+        public bool Held(int i) => _held[i];
+        public bool Down(int i) => _down[i];
+        public bool Up(int i) => _up[i];
+        public bool AnyHeld => Array.IndexOf(_held, true) >= 0;
+    }
 }
