@@ -10,7 +10,10 @@ public static class HeadlessRunner
     {
         var scenes = GameScenes.Create();
         var start = SceneStart.Resolve(scenes, options);
-        var host = new HeadlessHost(scenes, RuntimeSetup.Options(options), options.Fps);
+        var script = InputScriptFile.Load(options.InputFile);
+        var input = new InjectedInput();
+        var host = new HeadlessHost(scenes, RuntimeSetup.Options(options, input), options.Fps);
+        if (script is not null) new ScriptedInput(script).AttachTo(host);
         start.Load(host.Runtime);
         host.RunSeconds(options.QuitAfter is { } quit ? Math.Min(quit, options.Seconds) : options.Seconds);
         host.Runtime.Shutdown();

@@ -32,13 +32,26 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
-    public void SameRunTwiceGivesIdenticalBytes()
+    public void SameInputTwiceGivesIdenticalBytes()
     {
+        var script = Path.Combine(_dir, "input.txt");
+        File.WriteAllLines(script, ["# walk right, then jump", "0.10 key down Right", "0.90 key up Right", "1.00 key down Space", "1.05 key up Space"]);
         var a = Path.Combine(_dir, "a.json");
         var b = Path.Combine(_dir, "b.json");
-        Assert.Equal(0, LeapwoodProcess.Run(Args(a)).ExitCode);
-        Assert.Equal(0, LeapwoodProcess.Run(Args(b)).ExitCode);
+        Assert.Equal(0, LeapwoodProcess.Run(Args(a, "--input", script)).ExitCode);
+        Assert.Equal(0, LeapwoodProcess.Run(Args(b, "--input", script)).ExitCode);
         Assert.Equal(File.ReadAllBytes(a), File.ReadAllBytes(b));
+    }
+
+    [Fact]
+    public void MalformedScriptLineIsNamedWithFileAndLine()
+    {
+        var script = Path.Combine(_dir, "bad.txt");
+        File.WriteAllLines(script, ["0.10 key down Right", "0.20 key sideways Right"]);
+        var (code, _, err) = LeapwoodProcess.Run(Args(Path.Combine(_dir, "x.json"), "--input", script));
+        Assert.NotEqual(0, code);
+        Assert.StartsWith($"leapwood: {script}:2: ", err);
+        Assert.Single(err.Trim().Split('\n'));
     }
 
     [Theory]
