@@ -14,6 +14,7 @@ public sealed class LanguageManager : Behaviour
 
     public LanguageUIMainMenu? languageUIMainMenu;
     public LanguageUILevels? languageUILevels;
+    public CheckPointManager? checkPointManager;
     public Hashtable Strings = new();
     public string languageInfo = "";
     public string language = "";
@@ -45,6 +46,7 @@ public sealed class LanguageManager : Behaviour
         else if (scene.Contains("Level"))
         {
             languageUILevels?.InitializeAllTexts();
+            checkPointManager?.MyAwake();
         }
     }
 

@@ -1,0 +1,51 @@
+using System.Globalization;
+using Leapwood.Engine;
+
+namespace Leapwood.Game;
+
+/// <summary>
+/// The coin balance and the text that shows it. In a level the balance runs ahead of the saved one
+/// and is saved only at set moments (a death, the level end, leaving from the pause panel).
+/// </summary>
+public sealed class CoinManagerScript : Behaviour
+{
+    private const int FirstStartCoins = 1000;
+
+    public Text? coinScoreText;
+    public int coinScore;
+
+    protected override void Start()
+    {
+        if (PlayerPrefs.GetInt(SavedKeys.GameFirstStart, 0) == 0)
+        {
+            PlayerPrefs.SetInt(SavedKeys.GameFirstStart, 1);
+            PlayerPrefs.SetInt(SavedKeys.CoinScore, FirstStartCoins);
+        }
+        coinScore = PlayerPrefs.GetInt(SavedKeys.CoinScore, 0);
+        UpdateCoinScoreText();
+    }
+
+    public void UpdateCoinScoreText()
+    {
+        if (coinScoreText is not null) coinScoreText.text = coinScore.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void IncreaseScore(int amount, bool callFromMenu)
+    {
+        coinScore += amount;
+        UpdateCoinScoreText();
+        if (callFromMenu) SaveCoinScore();
+    }
+
+    public void DecreaseScore(int amount, bool callFromMenu)
+    {
+        coinScore -= amount;
+        UpdateCoinScoreText();
+        if (callFromMenu) SaveCoinScore();
+    }
+
+    public void SaveCoinScore() => PlayerPrefs.SetInt(SavedKeys.CoinScore, coinScore);
+
+    /// <summary>The level's wallet: the one among the children of the object named "Canvas".</summary>
+    public static CoinManagerScript? OfLevel() => GameObject.Find("Canvas")?.GetComponentInChildren<CoinManagerScript>(includeInactive: true);
+}
