@@ -49,6 +49,7 @@ public sealed class PlatformerCharacter2D : Behaviour
     public GameObject? hat, scarf1, scarf2, shirt, glove1, glove2, boots;
 
     private readonly RaycastHit2D[] _slopeHits = new RaycastHit2D[SlopeHitBuffer];
+    private readonly Collider2D[] _groundHits = new Collider2D[SlopeHitBuffer];
 
     /// <summary>Whether she faces right; read by tests and the level end.</summary>
     public bool FacingRight => m_FacingRight;
@@ -123,8 +124,9 @@ public sealed class PlatformerCharacter2D : Behaviour
         if (m_GroundCheck is not null)
         {
             var p = m_GroundCheck.position;
-            foreach (var c in Physics2D.OverlapCircleAll(new Vector2(p.X, p.Y), k_GroundedRadius, m_WhatIsGround))
-                if (c.gameObject != gameObject) { m_Grounded = true; break; }
+            int count = Physics2D.OverlapCircleNonAlloc(new Vector2(p.X, p.Y), k_GroundedRadius, _groundHits, m_WhatIsGround);
+            for (int i = 0; i < count && !m_Grounded; i++)
+                m_Grounded = _groundHits[i].gameObject != gameObject;
         }
         m_Anim?.SetBool("Ground", m_Grounded);
         m_Anim?.SetFloat("vSpeed", body.velocity.Y);
@@ -174,7 +176,7 @@ public sealed class PlatformerCharacter2D : Behaviour
     private Vector2 SurfaceNormalUnderHer()
     {
         var p = transform.position;
-        int count = Physics2D.Raycast(new Vector2(p.X, p.Y + 0.2f), new Vector2(0f, -1f), _slopeHits, float.PositiveInfinity, ~(1 << LayerMask.IgnoreRaycastLayer));
+        int count = Physics2D.RaycastNonAlloc(new Vector2(p.X, p.Y + 0.2f), new Vector2(0f, -1f), _slopeHits, float.PositiveInfinity, Physics2D.DefaultRaycastLayers);
         for (int i = 0; i < count; i++)
         {
             var hit = _slopeHits[i];

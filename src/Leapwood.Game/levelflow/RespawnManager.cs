@@ -1,0 +1,134 @@
+using System.Collections;
+using System.Numerics;
+using Leapwood.Engine;
+
+namespace Leapwood.Game;
+
+/// <summary>
+/// Keeps the last safe spot the heroine stood on and brings her back to life there, for coins or
+/// an advert, without reloading the level or costing a life.
+/// </summary>
+public sealed class RespawnManager : Behaviour
+{
+    private const float ProbeLength = 3f;
+
+    public AdMobController? adMobController;
+    public RespawnPanelManager? respawnPanelManager;
+    public CoinManagerScript? coinManagerScript;
+    public GameOverManager? gameOverManager;
+    public GameObject? mainCharacter;
+    public int respawnCoinPrice = 100;
+    public float minHealthAtRespawn = 60f;
+    public float duration = 0.5f;
+    public bool isRunningLevel, isCarLevel, isPlaneLevel;
+    public Vector2 initPosWhenNoGroundedPosReached;
+    public Vector2 lastGroundedPosition;
+    public List<GameObject> characterRays = new();
+    public int layerMask = ~0;
+    private readonly List<bool> isGroundedBools = new();
+    private bool canSavePosition;
+    private readonly List<CrumblingPlatformScript> crumblingPlatforms = new();
+    public bool levelHasEnergyDrink;
+    public EnergyDrinkScript? energyDrinkScript;
+
+    protected override void Start()
+    {
+        lastGroundedPosition = initPosWhenNoGroundedPosReached;
+        if (!isRunningLevel) return;
+        isGroundedBools.Clear();
+        foreach (var _ in characterRays) isGroundedBools.Add(false);
+        crumblingPlatforms.AddRange(FindObjectsOfType<CrumblingPlatformScript>());
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!isRunningLevel || !PlatformerCharacter2D.m_Grounded) return;
+        var down = -transform.up;
+        for (int i = 0; i < characterRays.Count; i++)
+        {
+            var p = characterRays[i].transform.position;
+            var hit = Physics2D.Raycast(new Vector2(p.X, p.Y), new Vector2(down.X, down.Y), ProbeLength, layerMask);
+            isGroundedBools[i] = hit.collider is not null && MathF.Atan2(hit.normal.X, hit.normal.Y) * 57.29578f == 0f;
+        }
+        if (characterRays.Count > 0) canSavePosition = !isGroundedBools.Contains(false);
+        if (canSavePosition && mainCharacter is not null)
+        {
+            var m = mainCharacter.transform.position;
+            lastGroundedPosition = new Vector2(m.X, m.Y);
+        }
+    }
+
+    public void RespawnThePlayer()
+    {
+        var (x, y) = (lastGroundedPosition.X, lastGroundedPosition.Y);
+        if (mainCharacter is not null)
+        {
+            if (isCarLevel) mainCharacter.transform.localPosition = new Vector3(x, y + 2f, 0f);
+            else if (isPlaneLevel) mainCharacter.transform.position = new Vector3(x, y, 0f);
+            else mainCharacter.transform.position = new Vector3(x, y + 2f, 0f);
+        }
+        if (isRunningLevel && Camera.main is { } cam)
+        {
+            cam.transform.position = new Vector3(x, y + 2f, -10f);
+            cam.GetComponent<SmoothCameraScript>()?.Init();
+        }
+
+        if (gameOverManager is { } watcher)
+        {
+            if (watcher.gmScript is not null) watcher.gmScript.dead = false;
+            watcher.doThingsAfterDead = false;
+            watcher.anim?.SetTrigger("Respawn");
+            watcher.buttonPanel?.gameObject.SetActive(true);
+            watcher.bcgMusic?.Play();
+        }
+
+        if (isRunningLevel && mainCharacter is not null)
+        {
+            if (mainCharacter.GetComponent<Platformer2DUserControl>() is { } input)
+            {
+                input.isRunningLeft = false;
+                input.isRunningRight = false;
+                input.moveVerticalRaw = 0f;
+                input.runSpeed = 0f;
+                input.enabled = true;
+            }
+            if (mainCharacter.GetComponent<Rigidbody2D>() is { } body) body.simulated = true;
+        }
+
+        if (gameOverManager?.gmScript is { } health && health.playerScore < minHealthAtRespawn) health.playerScore = minHealthAtRespawn;
+        foreach (var platform in crumblingPlatforms)
+            if (platform != null) platform.ReassemblePlatform();
+        if (levelHasEnergyDrink) energyDrinkScript?.ReassembleDrink();
+        adMobController?.RequestAndLoadRewardedAd();
+    }
+
+    public void FreeButtonListener()
+    {
+        if (gameOverManager is not null) gameOverManager.restartTimer = 0f;
+        respawnPanelManager?.HandleRespawnPanel(false);
+        adMobController?.ShowRewardedAd(true);
+    }
+
+    public void CoinButtonListener()
+    {
+        if (gameOverManager is not null) gameOverManager.restartTimer = 0f;
+        respawnPanelManager?.HandleRespawnPanel(false);
+        RespawnThePlayer();
+        StartCoroutine(PaymentCount(respawnCoinPrice));
+    }
+
+    /// <summary>Runs the balance display down towards the new balance, then charges and saves it.</summary>
+    private IEnumerator PaymentCount(int price)
+    {
+        float elapsed = 0f;
+        var wallet = coinManagerScript;
+        while (elapsed < duration)
+        {
+            if (wallet?.coinScoreText is { } text)
+                text.text = (wallet.coinScore - (int)(price * MathF.Min(elapsed / duration, 1f))).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            yield return null;
+            elapsed += Time.deltaTime;
+        }
+        wallet?.DecreaseScore(price, true);
+    }
+}
