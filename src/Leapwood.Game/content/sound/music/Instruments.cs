@@ -84,5 +84,11 @@ internal static class Instruments
         Gain = 0.38f, Envelope = new(0.004f, 0.05f, 0.85f, 0.05f),
     });
 
+    /// <summary>A saw bass through a low-pass: buzzier, for driving.</summary>
+    public static readonly IInstrument DriveBass = new Melodic((f, gate) => new Tone(Waveform.Saw, f, gate)
+    {
+        Gain = 0.3f, Envelope = new(0.004f, 0.12f, 0.5f, 0.04f), Filter = FilterKind.LowPass, Cutoff = 1100f,
+    });
+
     public static readonly IInstrument Drums = new DrumKit();
 }

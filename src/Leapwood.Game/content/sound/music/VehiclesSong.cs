@@ -13,7 +13,7 @@ internal static class VehiclesSong
             "E5 - A5 - G5 E5 D5 C5 | C5 - A4 - F5 - E5 D5 | E5 - G5 - C6 - B5 G5 | A5 - G5 - D5 - . ."),
         new Part("chords", Instruments.Stab,
             OffBeats(Am, F, C, G, Am, F, C, G)),
-        new Part("bass", Instruments.Bass,
+        new Part("bass", Instruments.DriveBass,
             "A2 A2 A2 A2 A2 A2 A2 A2 | F2 F2 F2 F2 F2 F2 F2 F2 | C3 C3 C3 C3 C3 C3 C3 C3 | G2 G2 G2 G2 G2 G2 G2 G2 |" +
             "A2 A2 A2 A2 A2 A2 A2 A2 | F2 F2 F2 F2 F2 F2 F2 F2 | C3 C3 C3 C3 C3 C3 C3 C3 | G2 G2 G2 G2 B2 B2 . ."),
         new Part("drums", Instruments.Drums,

@@ -7,9 +7,6 @@ namespace Leapwood.Game.Content.Sound;
 /// </summary>
 internal readonly record struct Envelope(float Attack, float Decay, float Sustain, float Release)
 {
-    /// <summary>Full level for the whole gate, no tail: for tones that run through a whole loop.</summary>
-    public static readonly Envelope Hold = new(0f, 0f, 1f, 0f);
-
     public float Level(float t, float gate)
     {
         if (t < 0f) return 0f;

@@ -25,12 +25,4 @@ internal struct NoiseSource
         h ^= h >> 16;
         return h / (float)uint.MaxValue * 2f - 1f;
     }
-
-    /// <summary>A stable seed from a name (string hash codes change from run to run).</summary>
-    public static uint SeedOf(string name)
-    {
-        uint h = 2166136261u;
-        foreach (char c in name) h = (h ^ c) * 16777619u;
-        return h;
-    }
 }

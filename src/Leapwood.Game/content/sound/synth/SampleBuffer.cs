@@ -32,12 +32,6 @@ internal sealed class SampleBuffer
         return this;
     }
 
-    public SampleBuffer Add(IEnumerable<Tone> tones)
-    {
-        foreach (var t in tones) Add(t);
-        return this;
-    }
-
     public void Add(int index, float value)
     {
         if (Circular) index = ((index % _samples.Length) + _samples.Length) % _samples.Length;

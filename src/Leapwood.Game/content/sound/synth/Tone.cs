@@ -26,9 +26,6 @@ internal sealed record Tone(Waveform Wave, float Frequency, float Duration)
     public float? EndCutoff { get; init; }
     public float Damping { get; init; } = 1f;
 
-    /// <summary>When the tone falls silent, in seconds from the start of the buffer.</summary>
-    public float End => Start + Duration + Envelope.Release;
-
     public void RenderInto(SampleBuffer buffer, uint noiseSeed)
     {
         int rate = buffer.SampleRate;
