@@ -35,8 +35,6 @@ public static class AnimationBindings
     public static void RegisterObject<T>(string property, Action<T, object?> set) where T : class =>
         Add(new AnimatedProperty(typeof(T), property, null, (target, o) => set((T)target, o)));
 
-    public static bool CanAnimate(Type type, string property) => Find(type, property) is not null;
-
     internal static AnimatedProperty? Find(Type type, string property)
     {
         lock (s_properties) return s_properties.GetValueOrDefault((type, property));

@@ -15,7 +15,7 @@ public interface IAudioBackend
     /// <summary>Starts <paramref name="clip"/> from its beginning on a new voice for <paramref name="source"/>.</summary>
     void Start(int voice, AudioClip clip, AudioSource source, VoiceSettings settings);
 
-    /// <summary>Silences the voice for good; the number is not used again.</summary>
+    /// <summary>Silences the voice for good; also called once a voice has ended by itself, so the host can free it.</summary>
     void Stop(int voice);
 
     /// <summary>Holds the voice where it is, or lets it go on.</summary>
