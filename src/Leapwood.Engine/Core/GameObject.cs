@@ -8,6 +8,7 @@ public sealed class GameObject : EngineObject
 {
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
+    private int _layer;
 
     public GameObject(string name = "GameObject", params Type[] components)
     {
@@ -25,7 +26,16 @@ public sealed class GameObject : EngineObject
     public Transform transform { get; }
     public GameObject gameObject => this;
     public string tag { get; set; } = "Untagged";
-    public int layer { get; set; }
+    public int layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            Runtime.Current.Physics.LayerChanged(this);
+        }
+    }
     public bool activeSelf => _activeSelf;
     public bool activeInHierarchy => _activeSelf && (transform.parent is not { } p || p.gameObject.activeInHierarchy);
     public Scene scene => SurvivesSceneLoad ? Scene.DontDestroyOnLoad : Runtime.Current.Scenes.ActiveScene;

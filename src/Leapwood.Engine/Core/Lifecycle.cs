@@ -124,8 +124,12 @@ internal sealed class Lifecycle
     public static void Guard(Component c, Action step)
     {
         try { step(); }
-        catch (Exception e) { Debug.LogException(new Exception($"{c.GetType().Name} on '{c.name}': {e.GetType().Name}: {e.Message}", e)); }
+        catch (Exception e) { Report(c, e); }
     }
+
+    /// <summary>Logs a component's failure; callers that must not allocate a delegate catch and call this.</summary>
+    public static void Report(Component c, Exception e) =>
+        Debug.LogException(new Exception($"{c.GetType().Name} on '{c.name}': {e.GetType().Name}: {e.Message}", e));
 
     private sealed class StepList
     {
@@ -148,7 +152,7 @@ internal sealed class Lifecycle
                 var b = _snapshot[i];
                 if (b.IsDestroyed || !b.State.Started || !b.isActiveAndEnabled) continue;
                 try { step(b); }
-                catch (Exception e) { Debug.LogException(new Exception($"{b.GetType().Name} on '{b.name}': {e.GetType().Name}: {e.Message}", e)); }
+                catch (Exception e) { Report(b, e); }
             }
             Array.Clear(_snapshot, 0, n);
         }

@@ -26,7 +26,7 @@ public sealed class Runtime
         Destroyer = new Destroyer(this);
         Scheduler = new Scheduler();
         Scenes = new SceneState(this) { Catalog = scenes ?? new SceneCatalog() };
-        Physics = new PhysicsWorld(this);
+        Physics = new PhysicsWorld();
         Visibility = new VisibilityTracker(this);
         InputState = new InputState(Options.Input);
         Ui = new UiSystem(this);

@@ -1,0 +1,292 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace Leapwood.Engine;
+
+/// <summary>
+/// The bodies of the scene and which collider belongs to which: creates and removes bodies, builds the
+/// fixtures of colliders, keeps bodies and transforms in step. Enabled colliders wait in a list until the next
+/// step or query, so an object built in pieces (rigid body added after its colliders, or removed on the way to
+/// its destruction) is sorted out once, not shape by shape.
+/// </summary>
+internal sealed class BodyRegistry
+{
+    private readonly World _world;
+    private readonly CollisionFilter _filter;
+    private readonly List<BodyLink> _links = new();
+    private readonly Dictionary<GameObject, BodyLink> _staticLinks = new();
+    private readonly List<Collider2D> _waiting = new();
+    private readonly List<Collider2D> _recheck = new();
+    private readonly List<Shape> _shapes = new();
+    private bool _orderDirty;
+
+    public BodyRegistry(World world, CollisionFilter filter)
+    {
+        _world = world;
+        _filter = filter;
+        Anchor = world.CreateBody(nkast.Aether.Physics2D.Common.Vector2.Zero, 0f, BodyType.Static);
+        Anchor.IgnoreCCD = true;
+    }
+
+    /// <summary>A static body at the origin: the world end of joints without a connected body, and of frozen axes.</summary>
+    public Body Anchor { get; }
+
+    /// <summary>Parents before children, then in creation order.</summary>
+    public IReadOnlyList<BodyLink> Links => _links;
+
+    /// <summary>Set whenever bodies come or go: joints then check their ends.</summary>
+    public bool BodiesChanged { get; set; }
+
+    public void AddRigidbody(Rigidbody2D rb)
+    {
+        if (rb.Link is not null || !rb.isActiveAndEnabled) return;
+        var link = new BodyLink(_world, Anchor, rb.transform, rb);
+        rb.Link = link;
+        Insert(link);
+        // Colliders below that belonged to a static body or a rigid body further up move to this one.
+        foreach (var c in rb.GetComponentsInChildren<Collider2D>())
+            if (c.Link is { } old && old != link && FindOwner(c) == rb) { Detach(c); Wait(c); }
+    }
+
+    public void RemoveRigidbody(Rigidbody2D rb)
+    {
+        if (rb.Link is not { } link) return;
+        rb.KeepStateOf(link);
+        foreach (var c in link.Colliders)
+        {
+            c.Fixtures.Clear();
+            c.Link = null;
+            if (c.isActiveAndEnabled) Wait(c);
+        }
+        link.Colliders.Clear();
+        rb.Link = null;
+        RemoveLink(link);
+    }
+
+    public void Wait(Collider2D c)
+    {
+        if (!_waiting.Contains(c)) _waiting.Add(c);
+    }
+
+    public void ColliderDisabled(Collider2D c)
+    {
+        _waiting.Remove(c);
+        Detach(c);
+    }
+
+    public void ColliderChanged(Collider2D c)
+    {
+        if (c.Link is null) return;
+        Detach(c);
+        Wait(c);
+    }
+
+    public void LayerChanged(GameObject go)
+    {
+        foreach (var component in go.Components)
+            if (component is Collider2D { Link: not null } c)
+                foreach (var f in c.Fixtures) _filter.SetCategories(f, go.layer);
+    }
+
+    public void ReapplyLayerMasks(int layer1, int layer2)
+    {
+        foreach (var link in _links)
+            foreach (var c in link.Colliders)
+            {
+                int layer = c.gameObject.layer;
+                if (layer != layer1 && layer != layer2) continue;
+                foreach (var f in c.Fixtures) _filter.SetCategories(f, layer);
+            }
+    }
+
+    /// <summary>The rigid body a collider belongs to: the nearest one with a body on its object or a parent.</summary>
+    public static Rigidbody2D? FindOwner(Collider2D c)
+    {
+        for (var t = c.transform; t is not null; t = t.parent)
+            if (t.gameObject.GetComponent<Rigidbody2D>() is { Link: not null } rb) return rb;
+        return null;
+    }
+
+    /// <summary>
+    /// Teleports bodies whose transforms scripts moved; then, unless only teleports are safe now (during
+    /// contact callbacks, whose contacts must stay valid), reshapes colliders whose place on their body
+    /// changed, re-homes reparented ones and builds the fixtures of waiting colliders.
+    /// </summary>
+    public void Sync(bool teleportOnly)
+    {
+        for (int i = 0; i < _links.Count; i++)
+        {
+            var link = _links[i];
+            bool moved = link.PullFromTransform(out bool depthChanged);
+            _orderDirty |= depthChanged;
+            if (!teleportOnly && (moved || link.ChildColliderCount > 0)) CollectMovedColliders(link, moved);
+        }
+        if (teleportOnly) return;
+        foreach (var c in _recheck) Recheck(c);
+        _recheck.Clear();
+        for (int i = 0; i < _waiting.Count; i++)
+            if (_waiting[i] is { Link: null, isActiveAndEnabled: true } c) Attach(c);
+        _waiting.Clear();
+        if (_orderDirty) SortLinks();
+    }
+
+    /// <summary>After a step: moving bodies write their pose into their transforms, parents first.</summary>
+    public void WriteBack()
+    {
+        foreach (var link in _links)
+        {
+            var body = link.Body;
+            if (body.BodyType == BodyType.Static || !body.Enabled) continue;
+            if (!body.Awake && link.Stamp == link.Transform.WorldStamp) continue;
+            link.PushToTransform();
+            if (link.ChildColliderCount == 0) continue;
+            foreach (var c in link.Colliders) c.FrameStamp = c.transform.WorldStamp;
+        }
+    }
+
+    /// <summary>After a scene unload: anything left of destroyed objects goes (normally nothing is).</summary>
+    public void RemoveDestroyed()
+    {
+        _waiting.RemoveAll(static c => c.IsDestroyed);
+        for (int i = _links.Count - 1; i >= 0; i--)
+        {
+            var link = _links[i];
+            if (!link.Transform.gameObject.IsDestroyed) continue;
+            foreach (var c in link.Colliders) { c.Fixtures.Clear(); c.Link = null; }
+            if (link.Rigidbody is { } rb) rb.Link = null;
+            RemoveLink(link);
+        }
+    }
+
+    private void CollectMovedColliders(BodyLink link, bool moved)
+    {
+        foreach (var c in link.Colliders)
+        {
+            bool onBodyObject = c.transform == link.Transform;
+            if (moved || !onBodyObject && c.transform.WorldStamp != c.FrameStamp) _recheck.Add(c);
+        }
+    }
+
+    private void Recheck(Collider2D c)
+    {
+        if (c.Link is not { } link) return;
+        if (FindOwner(c) != link.Rigidbody)
+        {
+            Detach(c);
+            Wait(c);
+            return;
+        }
+        c.FrameStamp = c.transform.WorldStamp;
+        if (NearlyEqual(FrameOf(c, link), c.Frame)) return;
+        RemoveFixtures(c, link);
+        BuildFixtures(c, link);
+        link.ApplyMass(shapesChanged: true);
+    }
+
+    private void Attach(Collider2D c)
+    {
+        var link = FindOwner(c)?.Link ?? StaticLinkOf(c.gameObject);
+        link.PullFromTransform(out bool depthChanged);
+        _orderDirty |= depthChanged;
+        c.Link = link;
+        link.Colliders.Add(c);
+        if (c.transform != link.Transform) link.ChildColliderCount++;
+        BuildFixtures(c, link);
+        link.ApplyMass(shapesChanged: true);
+    }
+
+    private void Detach(Collider2D c)
+    {
+        if (c.Link is not { } link) return;
+        RemoveFixtures(c, link);
+        link.Colliders.Remove(c);
+        if (c.transform != link.Transform) link.ChildColliderCount--;
+        c.Link = null;
+        if (link.Rigidbody is null && link.Colliders.Count == 0) RemoveLink(link);
+        else link.ApplyMass(shapesChanged: true);
+    }
+
+    private void BuildFixtures(Collider2D c, BodyLink link)
+    {
+        c.Frame = FrameOf(c, link);
+        c.FrameStamp = c.transform.WorldStamp;
+        c.BuiltAsTrigger = c.isTrigger;
+        _shapes.Clear();
+        try { c.AddShapes(c.Frame, _shapes); }
+        catch (Exception e)
+        {
+            Debug.LogWarning($"{c.GetType().Name} on '{c.name}' could not be built and does not collide: {e.Message}");
+            _shapes.Clear();
+        }
+        int layer = c.gameObject.layer;
+        foreach (var shape in _shapes)
+        {
+            var fixture = link.Body.CreateFixture(shape);
+            fixture.Tag = c;
+            _filter.SetCategories(fixture, layer);
+            c.Fixtures.Add(fixture);
+        }
+        c.ApplyMaterial();
+    }
+
+    private static void RemoveFixtures(Collider2D c, BodyLink link)
+    {
+        foreach (var f in c.Fixtures) link.Body.Remove(f);
+        c.Fixtures.Clear();
+    }
+
+    private BodyLink StaticLinkOf(GameObject go)
+    {
+        if (_staticLinks.TryGetValue(go, out var link)) return link;
+        link = new BodyLink(_world, Anchor, go.transform, null);
+        _staticLinks[go] = link;
+        Insert(link);
+        return link;
+    }
+
+    private void Insert(BodyLink link)
+    {
+        _links.Add(link);
+        _orderDirty = true;
+        BodiesChanged = true;
+    }
+
+    private void RemoveLink(BodyLink link)
+    {
+        _links.Remove(link);
+        if (link.Rigidbody is null) _staticLinks.Remove(link.Transform.gameObject);
+        _world.Remove(link.Body);
+        BodiesChanged = true;
+    }
+
+    private void SortLinks()
+    {
+        // Insertion sort: stable, allocation-free, and the list is nearly sorted already.
+        for (int i = 1; i < _links.Count; i++)
+        {
+            var link = _links[i];
+            int j = i - 1;
+            while (j >= 0 && Before(link, _links[j])) { _links[j + 1] = _links[j]; j--; }
+            _links[j + 1] = link;
+        }
+        _orderDirty = false;
+    }
+
+    private static bool Before(BodyLink a, BodyLink b) => a.Depth < b.Depth || a.Depth == b.Depth && a.Seq < b.Seq;
+
+    /// <summary>Collider space to body space: the collider's world matrix, then the inverse of the body's pose.</summary>
+    private static Matrix3x2 FrameOf(Collider2D c, BodyLink link)
+    {
+        var m = c.transform.localToWorldMatrix;
+        var toWorld = new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
+        return toWorld * Matrix3x2.CreateTranslation(-link.Position) * Matrix3x2.CreateRotation(-link.Angle);
+    }
+
+    private static bool NearlyEqual(Matrix3x2 a, Matrix3x2 b)
+    {
+        const float e = 1e-4f;
+        return MathF.Abs(a.M11 - b.M11) < e && MathF.Abs(a.M12 - b.M12) < e && MathF.Abs(a.M21 - b.M21) < e
+            && MathF.Abs(a.M22 - b.M22) < e && MathF.Abs(a.M31 - b.M31) < e && MathF.Abs(a.M32 - b.M32) < e;
+    }
+}
