@@ -1,0 +1,37 @@
+using SkiaSharp;
+
+namespace Leapwood.Desktop.Art;
+
+/// <summary>Where things sit on the art sheet: a title band, then a grid of cards, each an image box over a label.</summary>
+public static class ArtSheetLayout
+{
+    public const int Columns = 8;
+    public const int Margin = 24;
+    public const int HeaderHeight = 110;
+    public const int CellWidth = 236;
+    public const int CellHeight = 276;
+    public const int Gap = 12;
+    public const int ImageInset = 10;
+    public const int ImageHeight = 200;
+
+    public static (int Width, int Height) PageSize(int cells)
+    {
+        int rows = Math.Max(1, (cells + Columns - 1) / Columns);
+        return (2 * Margin + Columns * CellWidth + (Columns - 1) * Gap,
+                HeaderHeight + rows * CellHeight + (rows - 1) * Gap + Margin);
+    }
+
+    public static SKRectI Cell(int index)
+    {
+        int x = Margin + index % Columns * (CellWidth + Gap);
+        int y = HeaderHeight + index / Columns * (CellHeight + Gap);
+        return new SKRectI(x, y, x + CellWidth, y + CellHeight);
+    }
+
+    /// <summary>The checkered box inside a cell that the art is fitted into.</summary>
+    public static SKRectI ImageBox(int index)
+    {
+        var cell = Cell(index);
+        return new SKRectI(cell.Left + ImageInset, cell.Top + ImageInset, cell.Right - ImageInset, cell.Top + ImageInset + ImageHeight);
+    }
+}
