@@ -5,8 +5,9 @@ using SkiaSharp;
 namespace Leapwood.Desktop.Art;
 
 /// <summary>
-/// One PNG page showing every catalogued sprite on a checker (so transparency shows) with its name and size,
-/// followed by the puppets assembled from their rigs: the page to look at when judging the art.
+/// One PNG page: a scene put together from the art, then every catalogued sprite on a checker (so
+/// transparency shows) with its name and size, then the puppets assembled from their rigs. The page to
+/// look at when judging the art.
 /// </summary>
 public static class ArtSheet
 {
@@ -18,18 +19,6 @@ public static class ArtSheet
     private static readonly SKColor CheckerLight = new(0xFF, 0xFF, 0xFF);
     private static readonly SKColor CheckerDark = new(0xEA, 0xE6, 0xEE);
     private const int CheckerSquare = 10;
-
-    private static readonly IReadOnlyDictionary<string, SKColor> SampleOutfit = new Dictionary<string, SKColor>
-    {
-        ["hat"] = new(0xFF, 0x6F, 0x91),
-        ["scarf1"] = new(0x6F, 0xC8, 0xFF),
-        ["scarf2"] = new(0x6F, 0xC8, 0xFF),
-        ["shirt"] = new(0xFF, 0xD2, 0x4A),
-        ["glove1"] = new(0x8B, 0xE0, 0x6A),
-        ["glove2"] = new(0x8B, 0xE0, 0x6A),
-        ["boots"] = new(0xB0, 0x7C, 0xFF),
-        ["bootsBack"] = new(0xB0, 0x7C, 0xFF),
-    };
 
     private static readonly string[] OutfitParts = ["hat", "scarf1", "scarf2", "shirt", "glove1", "glove2", "boots", "bootsBack"];
 
@@ -59,6 +48,7 @@ public static class ArtSheet
         {
             canvas.Clear(Page);
             DrawHeader(canvas, fonts);
+            new ScenePreview(canvas, rasterizer, ArtSheetLayout.Scene).Paint(fonts);
             var entries = ArtCatalog.All;
             for (int i = 0; i < entries.Count; i++)
             {
@@ -71,7 +61,7 @@ public static class ArtSheet
                 int i = entries.Count + p;
                 var (label, rig, dressed) = Puppets[p];
                 DrawCard(canvas, fonts, i, label, dressed ? "sample outfit colours" : "bare parts");
-                painter.Paint(canvas, ArtSheetLayout.ImageBox(i), dressed ? rig : WithoutOutfit(rig), dressed ? SampleOutfit : null);
+                painter.PaintFitted(canvas, ArtSheetLayout.ImageBox(i), dressed ? rig : WithoutOutfit(rig), dressed ? SheetImages.SampleOutfit : null);
             }
         }
         Save(bitmap, pngPath);

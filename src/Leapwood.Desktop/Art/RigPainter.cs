@@ -11,25 +11,30 @@ internal sealed class RigPainter
 
     public RigPainter(SvgRasterizer rasterizer) => _rasterizer = rasterizer;
 
-    /// <param name="tint">Colour multiplied into a part, by part name; parts not named are drawn as they are.</param>
-    public void Paint(SKCanvas canvas, SKRect box, IReadOnlyList<RigPart> rig, IReadOnlyDictionary<string, SKColor>? tint = null)
+    /// <summary>Fits the whole puppet into <paramref name="box"/>.</summary>
+    public void PaintFitted(SKCanvas canvas, SKRect box, IReadOnlyList<RigPart> rig, IReadOnlyDictionary<string, SKColor>? tint = null)
     {
-        var placed = Place(rig);
-        var (lo, hi) = Bounds(placed);
+        var (lo, hi) = Bounds(Place(rig));
         float scale = Math.Min(box.Width / (hi.X - lo.X), box.Height / (hi.Y - lo.Y)) * 0.92f;
         var centre = (lo + hi) / 2f;
+        Paint(canvas, new SKPoint(box.MidX - centre.X * scale, box.MidY + centre.Y * scale), scale, rig, tint);
+    }
 
-        foreach (var (part, rect) in SortedBySortingOrder(placed))
+    /// <summary>Draws the puppet with its origin at <paramref name="origin"/> (canvas pixels), y up, at <paramref name="pixelsPerUnit"/>.</summary>
+    /// <param name="tint">Colour multiplied into a part, by part name; parts not named are drawn as they are.</param>
+    public void Paint(SKCanvas canvas, SKPoint origin, float pixelsPerUnit, IReadOnlyList<RigPart> rig, IReadOnlyDictionary<string, SKColor>? tint = null)
+    {
+        foreach (var (part, rect) in SortedBySortingOrder(Place(rig)))
         {
             var entry = Entry(part.Art);
-            var left = box.MidX + (rect.Min.X - centre.X) * scale;
-            var top = box.MidY - (rect.Max.Y - centre.Y) * scale;
-            var image = _rasterizer.Rasterize(entry, scale, AlphaMode.Premultiplied);
+            var target = SKRect.Create(origin.X + rect.Min.X * pixelsPerUnit, origin.Y - rect.Max.Y * pixelsPerUnit,
+                entry.Size.X * pixelsPerUnit, entry.Size.Y * pixelsPerUnit);
+            var image = _rasterizer.Rasterize(entry, pixelsPerUnit, AlphaMode.Premultiplied);
             using var sk = SheetImages.ToSkImage(image);
             using var paint = new SKPaint();
             if (tint is not null && tint.TryGetValue(part.Name, out var colour))
                 paint.ColorFilter = SKColorFilter.CreateBlendMode(colour, SKBlendMode.Modulate);
-            canvas.DrawImage(sk, SKRect.Create(left, top, entry.Size.X * scale, entry.Size.Y * scale), new SKSamplingOptions(SKFilterMode.Linear), paint);
+            canvas.DrawImage(sk, target, new SKSamplingOptions(SKFilterMode.Linear), paint);
         }
     }
 
@@ -66,8 +71,7 @@ internal sealed class RigPainter
         throw new InvalidOperationException($"Rig part '{name}' is named as a parent but not in the rig.");
     }
 
-    private static ArtEntry Entry(string art) =>
-        ArtCatalog.TryGet(art, out var entry) ? entry : throw new InvalidOperationException($"Rig art '{art}' is not in the art catalogue.");
+    private static ArtEntry Entry(string art) => SheetImages.Entry(art);
 
     private static (Vector2 Lo, Vector2 Hi) Bounds(List<(RigPart Part, (Vector2 Min, Vector2 Max) Rect)> placed)
     {
