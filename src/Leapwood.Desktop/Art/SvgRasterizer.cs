@@ -1,0 +1,115 @@
+using System.Runtime.InteropServices;
+using Leapwood.Engine;
+using Leapwood.Game.Content;
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Leapwood.Desktop.Art;
+
+/// <summary>
+/// Turns SVG art into RGBA8 pixels at a requested size, stretching the viewBox to fill it. Parsed
+/// drawings and finished images are cached, so asking twice costs nothing. Art that cannot be read is
+/// logged once with its file and drawn as the magenta missing-art checker instead. One thread only.
+/// </summary>
+public sealed class SvgRasterizer : IDisposable
+{
+    /// <summary>Largest side drawn; bigger requests are clamped (and logged) rather than exhausting memory.</summary>
+    public const int MaxSide = 8192;
+
+    private readonly string _artDirectory;
+    private readonly Dictionary<string, SKSvg?> _drawings = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string File, int Width, int Height, AlphaMode Alpha), RgbaImage> _images = new();
+
+    /// <param name="artDirectory">The folder that catalogue file names are relative to.</param>
+    public SvgRasterizer(string artDirectory) => _artDirectory = artDirectory;
+
+    /// <summary>assets/art beside the executable, where the build copies the art.</summary>
+    public static string DefaultArtDirectory => Path.Combine(AppContext.BaseDirectory, "assets", "art");
+
+    /// <summary>Catalogued art at <paramref name="pixelsPerUnit"/>.</summary>
+    public RgbaImage Rasterize(ArtEntry entry, float pixelsPerUnit, AlphaMode alpha = AlphaMode.Straight)
+    {
+        var (width, height) = entry.PixelSize(pixelsPerUnit);
+        return Rasterize(entry.File, width, height, alpha);
+    }
+
+    /// <param name="file">An SVG path, relative to the art folder or absolute.</param>
+    public RgbaImage Rasterize(string file, int width, int height, AlphaMode alpha = AlphaMode.Straight)
+    {
+        width = ClampSide(width, file);
+        height = ClampSide(height, file);
+        var key = (file, width, height, alpha);
+        if (_images.TryGetValue(key, out var image)) return image;
+
+        var picture = Drawing(file)?.Picture;
+        image = picture is null ? MissingArt.Checker(width, height, alpha) : Draw(picture, width, height, alpha);
+        _images[key] = image;
+        return image;
+    }
+
+    public void Dispose()
+    {
+        foreach (var svg in _drawings.Values) svg?.Dispose();
+        _drawings.Clear();
+        _images.Clear();
+    }
+
+    private SKSvg? Drawing(string file)
+    {
+        if (_drawings.TryGetValue(file, out var svg)) return svg;
+        svg = Load(Path.Combine(_artDirectory, file));
+        _drawings[file] = svg;
+        return svg;
+    }
+
+    private static SKSvg? Load(string path)
+    {
+        if (!File.Exists(path))
+        {
+            Debug.LogError($"Art file '{path}' is missing; drawing the missing-art pattern.");
+            return null;
+        }
+        var svg = new SKSvg();
+        try
+        {
+            var problem = SvgHeader.Problem(path);
+            if (problem is null && svg.Load(path) is not null) return svg;
+            Debug.LogError($"Art file '{path}' is not drawable: {problem ?? "the renderer made nothing of it"}. Drawing the missing-art pattern.");
+        }
+        catch (Exception e)
+        {
+            Debug.LogError($"Art file '{path}' is not readable SVG: {e.Message} Drawing the missing-art pattern.");
+        }
+        svg.Dispose();
+        return null;
+    }
+
+    private static RgbaImage Draw(SKPicture picture, int width, int height, AlphaMode alpha)
+    {
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var bitmap = new SKBitmap(info);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            var box = picture.CullRect;
+            canvas.Scale(width / box.Width, height / box.Height);
+            canvas.Translate(-box.Left, -box.Top);
+            canvas.DrawPicture(picture);
+        }
+
+        var pixels = new byte[width * height * 4];
+        var target = info.WithAlphaType(alpha == AlphaMode.Straight ? SKAlphaType.Unpremul : SKAlphaType.Premul);
+        using var source = bitmap.PeekPixels();
+        var pin = GCHandle.Alloc(pixels, GCHandleType.Pinned);
+        try { source.ReadPixels(target, pin.AddrOfPinnedObject(), target.RowBytes, 0, 0); }
+        finally { pin.Free(); }
+        return new RgbaImage(width, height, pixels, alpha, isFallback: false);
+    }
+
+    private static int ClampSide(int side, string file)
+    {
+        if (side >= 1 && side <= MaxSide) return side;
+        Debug.LogWarning($"Art file '{file}' asked for a side of {side} px; using {Math.Clamp(side, 1, MaxSide)}.");
+        return Math.Clamp(side, 1, MaxSide);
+    }
+}
