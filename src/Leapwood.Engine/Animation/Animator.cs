@@ -113,7 +113,8 @@ public sealed class Animator : Behaviour
         if (_state is null) return;
         float frame = updateMode == AnimatorUpdateMode.UnscaledTime ? Time.unscaledDeltaTime : Time.deltaTime;
         float before = NormalizedTime;
-        _time = MathF.Max(0f, _time + frame * speed * _state.speed);
+        float multiplier = _state.speedParameter is { } p ? (float)_parameters.Read(p, AnimatorControllerParameterType.Float) : 1f;
+        _time = MathF.Max(0f, _time + frame * speed * _state.speed * multiplier);
         if (FindTransition(before, NormalizedTime) is { } taken)
         {
             _parameters.ConsumeTriggers(taken);

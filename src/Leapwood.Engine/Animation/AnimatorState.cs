@@ -15,6 +15,8 @@ public sealed class AnimatorState
     /// <summary>The clip; a state without one holds still for a second per cycle.</summary>
     public AnimationClip? motion { get; set; }
     public float speed { get; set; } = 1f;
+    /// <summary>A float parameter that multiplies <see cref="speed"/>, such as a run cycle that follows the running speed.</summary>
+    public string? speedParameter { get; set; }
     public IReadOnlyList<AnimatorStateTransition> transitions => _transitions;
 
     internal float Length => motion?.length ?? 1f;

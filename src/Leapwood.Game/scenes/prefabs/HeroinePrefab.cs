@@ -1,0 +1,71 @@
+using System.Numerics;
+using Leapwood.Engine;
+using Leapwood.Game.Content;
+using Leapwood.Game.Content.Sound;
+
+namespace Leapwood.Game.Scenes.Prefabs;
+
+/// <summary>
+/// The playable heroine: a dynamic body with a box for her trunk and a circle for her feet, the puppet
+/// of parts the animator moves, the outfit parts the motor dresses, her three sounds, motor and input.
+/// Her origin is between her feet.
+/// </summary>
+public static class HeroinePrefab
+{
+    public const float Mass = 1f;
+    public const float GravityScale = 3f;
+    public const float FeetRadius = 0.3f;
+
+    public static GameObject Build(string name = "Player")
+    {
+        var root = new GameObject(name) { tag = "Player", layer = GameLayers.Player };
+
+        var body = root.AddComponent<Rigidbody2D>();
+        body.bodyType = RigidbodyType2D.Dynamic;
+        body.mass = Mass;
+        body.gravityScale = GravityScale;
+        body.freezeRotation = true;
+        body.collisionDetectionMode = CollisionDetectionMode2D.Continuous;
+        body.sleepMode = RigidbodySleepMode2D.NeverSleep;
+
+        // Frictionless, so she never sticks to a wall she runs against; the motor sets her speed itself.
+        var slick = new PhysicsMaterial2D("Heroine") { friction = 0f };
+        var trunk = root.AddComponent<BoxCollider2D>();
+        trunk.size = new Vector2(0.56f, 1.2f);
+        trunk.offset = new Vector2(0f, 1.05f);
+        trunk.sharedMaterial = slick;
+        var feet = root.AddComponent<CircleCollider2D>();
+        feet.radius = FeetRadius;
+        feet.offset = new Vector2(0f, FeetRadius);
+        feet.sharedMaterial = new PhysicsMaterial2D("HeroineFeet") { friction = 0.4f };
+
+        new GameObject("GroundCheck").transform.SetParent(root.transform, worldPositionStays: false);
+
+        var parts = Puppet.Build(root, ArtRigs.Heroine, sortingBase: 100);
+        var animator = root.AddComponent<Animator>();
+        animator.runtimeAnimatorController = HeroineAnimations.Controller;
+
+        Sounds.Add(root, SoundNames.Jump, volume: 0.8f);
+        Sounds.Add(root, SoundNames.Slide, loop: true, volume: 0.6f);
+        Sounds.Add(root, SoundNames.Ladder, loop: true, volume: 0.6f);
+
+        var motor = root.AddComponent<PlatformerCharacter2D>();
+        var input = root.AddComponent<Platformer2DUserControl>();
+        motor.platformer2DUserControl = input;
+        motor.m_WhatIsGround = GameLayers.Ground;
+        motor.m_JumpForce = motor.jumpLevel0;
+        motor.climbSpeed = 4f;
+        motor.hat = parts["hat"];
+        motor.scarf1 = parts["scarf1"];
+        motor.scarf2 = parts["scarf2"];
+        motor.shirt = parts["shirt"];
+        motor.glove1 = parts["glove1"];
+        motor.glove2 = parts["glove2"];
+        motor.boots = parts["boots"];
+
+        var mirror = root.AddComponent<OutfitMirror>();
+        mirror.source = parts["boots"];
+        mirror.copy = parts["bootsBack"];
+        return root;
+    }
+}
