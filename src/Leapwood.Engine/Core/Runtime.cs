@@ -61,6 +61,15 @@ public sealed class Runtime
     /// <summary>Called between LateUpdate and the end-of-frame work; the desktop host draws here.</summary>
     public Action? Render { get; set; }
 
+    /// <summary>Raised after each physics step and its callbacks; the desktop renderer records poses here.</summary>
+    public event Action? FixedStepped;
+
+    /// <summary>How far the clock has run past the last physics step, as a fraction of a step (0 … 1).</summary>
+    public float FixedStepFraction => Math.Clamp((float)(_fixedAccumulator / Time.fixedDeltaTime), 0f, 1f);
+
+    /// <summary>Enabled renderers on active objects, in the order they became live.</summary>
+    public IReadOnlyList<Renderer> LiveRenderers => Visibility.Renderers;
+
     /// <summary>Builds and wakes objects from a builder outside a scene load (prefab instances, tests).</summary>
     public T Build<T>(Func<T> builder) => Objects.BuildBatch(builder);
 
@@ -120,6 +129,7 @@ public sealed class Runtime
             finally { Time.inFixedTimeStep = false; }
             _fixedAccumulator -= step;
             steps++;
+            FixedStepped?.Invoke();
         }
         if (steps == MaxFixedStepsPerFrame && _fixedAccumulator > step) _fixedAccumulator = step;
     }

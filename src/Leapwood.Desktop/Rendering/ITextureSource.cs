@@ -1,0 +1,13 @@
+using Raylib_cs;
+
+namespace Leapwood.Desktop.Rendering;
+
+/// <summary>
+/// Turns an art name into a texture of about the given pixel size (the SVG rasteriser backs this).
+/// Asked once per art name and size step: the renderer keeps the answer, null included, so a source
+/// may be slow and needs no cache of its own. Textures stay owned by the source.
+/// </summary>
+public interface ITextureSource
+{
+    Texture2D? Get(string art, int pixelWidth, int pixelHeight);
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using EngineColor = Leapwood.Engine.Color;
+
+namespace Leapwood.Desktop.Rendering.Text;
+
+/// <summary>
+/// Draws and measures text in view pixels. Sizes are ems in pixels; lines break at '\n' and are
+/// aligned one by one. Nothing here allocates per call.
+/// </summary>
+public sealed class TextDrawer
+{
+    private readonly FontLibrary _fonts;
+    private byte[] _utf8 = new byte[256];
+
+    public TextDrawer(FontLibrary fonts) => _fonts = fonts;
+
+    /// <summary>Baseline to baseline of two lines.</summary>
+    public float LineHeight(float size, FontWeight weight = FontWeight.Regular) => size * _fonts.MetricsOf(weight).LinePerEm;
+
+    /// <summary>Width of the widest line; height from the first line's top to the last line's bottom.</summary>
+    public Vector2 Measure(ReadOnlySpan<char> text, float size, FontWeight weight = FontWeight.Regular)
+    {
+        float widest = 0f;
+        int lines = 1;
+        for (var rest = text; ; lines++)
+        {
+            var line = NextLine(ref rest, out bool more);
+            widest = MathF.Max(widest, LineWidth(line, size, weight));
+            if (!more) break;
+        }
+        var metrics = _fonts.MetricsOf(weight);
+        return new Vector2(widest, size * (metrics.BoxPerEm + (lines - 1) * metrics.LinePerEm));
+    }
+
+    /// <summary>Text with its first line's top left at <paramref name="topLeft"/>.</summary>
+    public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float size, EngineColor color, FontWeight weight = FontWeight.Regular) =>
+        Draw(text, new Rectangle(topLeft.X, topLeft.Y, 0f, 0f), size, color, HorizontalAlign.Left, VerticalAlign.Top, weight);
+
+    /// <summary>Text placed inside <paramref name="box"/>; it may overflow the box, it is never cut.</summary>
+    public void Draw(ReadOnlySpan<char> text, Rectangle box, float size, EngineColor color,
+        HorizontalAlign horizontal, VerticalAlign vertical, FontWeight weight = FontWeight.Regular)
+    {
+        if (text.IsEmpty || color.a <= 0f) return;
+        float blockHeight = Measure(text, size, weight).Y;
+        float y = vertical switch
+        {
+            VerticalAlign.Middle => box.Y + (box.Height - blockHeight) / 2f,
+            VerticalAlign.Bottom => box.Y + box.Height - blockHeight,
+            _ => box.Y,
+        };
+        float lineHeight = LineHeight(size, weight);
+        var tint = color.ToRaylib();
+        for (var rest = text; ; y += lineHeight)
+        {
+            var line = NextLine(ref rest, out bool more);
+            float width = horizontal == HorizontalAlign.Left ? 0f : LineWidth(line, size, weight);
+            float x = horizontal switch
+            {
+                HorizontalAlign.Center => box.X + (box.Width - width) / 2f,
+                HorizontalAlign.Right => box.X + box.Width - width,
+                _ => box.X,
+            };
+            DrawLine(line, new Vector2(MathF.Round(x), MathF.Round(y)), size, tint, weight);
+            if (!more) break;
+        }
+    }
+
+    private unsafe void DrawLine(ReadOnlySpan<char> line, Vector2 position, float size, Raylib_cs.Color tint, FontWeight weight)
+    {
+        if (line.IsEmpty) return;
+        float box = size * _fonts.MetricsOf(weight).BoxPerEm;
+        Encode(line);
+        fixed (byte* utf8 = _utf8) Raylib.DrawTextEx(_fonts.For(weight, box), (sbyte*)utf8, position, box, 0f, tint);
+    }
+
+    private unsafe float LineWidth(ReadOnlySpan<char> line, float size, FontWeight weight)
+    {
+        if (line.IsEmpty) return 0f;
+        float box = size * _fonts.MetricsOf(weight).BoxPerEm;
+        Encode(line);
+        fixed (byte* utf8 = _utf8) return Raylib.MeasureTextEx(_fonts.For(weight, box), (sbyte*)utf8, box, 0f).X;
+    }
+
+    /// <summary>The text up to the next line break (a '\r' before it dropped); <paramref name="rest"/> moves past it.</summary>
+    private static ReadOnlySpan<char> NextLine(ref ReadOnlySpan<char> rest, out bool more)
+    {
+        int end = rest.IndexOf('\n');
+        more = end >= 0;
+        var line = more ? rest[..end] : rest;
+        rest = more ? rest[(end + 1)..] : ReadOnlySpan<char>.Empty;
+        return line.EndsWith("\r") ? line[..^1] : line;
+    }
+
+    private void Encode(ReadOnlySpan<char> line)
+    {
+        int needed = Encoding.UTF8.GetMaxByteCount(line.Length) + 1;
+        if (_utf8.Length < needed) _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];
+        int written = Encoding.UTF8.GetBytes(line, _utf8);
+        _utf8[written] = 0;
+    }
+}

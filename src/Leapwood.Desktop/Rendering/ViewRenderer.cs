@@ -1,0 +1,61 @@
+using Leapwood.Desktop.Rendering.Text;
+using Leapwood.Engine;
+
+namespace Leapwood.Desktop.Rendering;
+
+/// <summary>
+/// One frame's picture: the scene through the main camera, then the screen layers on top, drawn into
+/// the view target. Hook <see cref="Render"/> into <see cref="Runtime.Render"/>.
+/// </summary>
+public sealed class ViewRenderer : IDisposable
+{
+    private readonly FontLibrary _fonts;
+    private readonly ArtDrawer _art;
+    private readonly PoseInterpolator _poses;
+    private readonly SceneRenderer _scene;
+    private readonly ScreenPainter _painter;
+    private readonly IReadOnlyList<IScreenLayer> _layers;
+
+    public ViewRenderer(Runtime runtime, ITextureSource? textures, IReadOnlyList<IScreenLayer> layers, string fontsFolder)
+    {
+        _fonts = FontLibrary.Load(fontsFolder);
+        Text = new TextDrawer(_fonts);
+        _art = new ArtDrawer(new TextureLibrary(textures));
+        _poses = new PoseInterpolator(runtime);
+        _scene = new SceneRenderer(runtime, _poses, _art);
+        _painter = new ScreenPainter(_art, Text);
+        _layers = layers;
+    }
+
+    public ViewTarget Target { get; } = new();
+    public TextDrawer Text { get; }
+
+    /// <summary>Sizes the picture to the view and tells the game its screen size.</summary>
+    public void Resize(int width, int height)
+    {
+        Target.EnsureSize(width, height);
+        Screen.SetSize(width, height);
+    }
+
+    public void Render()
+    {
+        Target.Begin();
+        _scene.Draw(Target.Width, Target.Height);
+        _painter.Width = Target.Width;
+        _painter.Height = Target.Height;
+        for (int i = 0; i < _layers.Count; i++)
+        {
+            try { _layers[i].Draw(_painter); }
+            catch (Exception e) { Debug.LogException(e); }
+        }
+        Target.End();
+    }
+
+    public void Dispose()
+    {
+        _poses.Dispose();
+        Target.Dispose();
+        _art.Dispose();
+        _fonts.Dispose();
+    }
+}

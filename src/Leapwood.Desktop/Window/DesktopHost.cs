@@ -1,0 +1,162 @@
+using System.Diagnostics;
+using Leapwood.Desktop.Rendering;
+using Leapwood.Engine;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+using Debug = Leapwood.Engine.Debug;
+
+namespace Leapwood.Desktop.Window;
+
+/// <summary>
+/// Runs the game in a resizable raylib window: the frame loop on measured real time, the 16:9 view
+/// between black bars, borderless fullscreen on F11 and Alt+Enter, F12 screenshots, a clock that stops
+/// while the window has no focus, and the command line's timed screenshot and quit.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    /// <summary>How long an unfocused frame naps, so a hidden window does not spin a core.</summary>
+    private static readonly TimeSpan UnfocusedNap = TimeSpan.FromMilliseconds(15);
+
+    private readonly HostOptions _options;
+    private readonly Runtime _runtime;
+    private readonly DesktopPlugins _plugins;
+    private readonly ViewRenderer _renderer;
+    private readonly RunSchedule _schedule;
+    private Letterbox _view;
+
+    private DesktopHost(HostOptions options, Runtime runtime, DesktopPlugins plugins)
+    {
+        _options = options;
+        _runtime = runtime;
+        _plugins = plugins;
+        _renderer = new ViewRenderer(runtime, plugins.Textures, plugins.Layers, Path.Combine(plugins.AssetsFolder, "fonts"));
+        _schedule = new RunSchedule(options.ScreenshotFile, options.ScreenshotAt, options.QuitAfter);
+    }
+
+    /// <summary>
+    /// Opens the window and plays until it is closed, the game quits or the quit time comes. Returns the
+    /// process exit code: 0, or 1 when there is no window or a screenshot asked for was not saved.
+    /// </summary>
+    /// <param name="start">Called once the window is open and <see cref="Screen"/> has the view's size: load the first scene here.</param>
+    public static int Run(HostOptions options, Runtime runtime, DesktopPlugins plugins, Action? start = null)
+    {
+        if (GameWindow.Open(plugins.Title) is { } problem)
+        {
+            Console.Error.WriteLine("leapwood: " + problem);
+            return 1;
+        }
+        try
+        {
+            using var host = new DesktopHost(options, runtime, plugins);
+            return host.Play(start);
+        }
+        finally { Raylib.CloseWindow(); }
+    }
+
+    /// <summary>Textures die with the window, so the texture source is disposed here, before the window closes.</summary>
+    public void Dispose()
+    {
+        _runtime.Render = null;
+        _renderer.Dispose();
+        (_plugins.Textures as IDisposable)?.Dispose();
+    }
+
+    private int Play(Action? start)
+    {
+        GameWindow.SetFullscreen(_options.Fullscreen ?? _plugins.Fullscreen?.Load() ?? false);
+        FollowWindowSize();
+        start?.Invoke();
+        _runtime.Render = _renderer.Render;
+
+        int exitCode = 0;
+        bool focused = true;
+        long last = Stopwatch.GetTimestamp();
+        while (!Raylib.WindowShouldClose() && !_runtime.QuitRequested)
+        {
+            bool screenshotKey = HandleHostKeys();
+            if (GameWindow.HasFocus != focused)
+            {
+                focused = !focused;
+                _runtime.SetFocus(focused);
+            }
+            FollowWindowSize();
+
+            long now = Stopwatch.GetTimestamp();
+            _runtime.Frame(focused ? (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds : 0f);
+            last = now;
+
+            double elapsed = Time.unscaledTime;
+            if (_schedule.TakeScreenshotDue(elapsed) is { } file && SaveScreenshot(file) is { } error)
+            {
+                Console.Error.WriteLine($"leapwood: could not save the screenshot {file}: {error}");
+                exitCode = 1;
+            }
+            if (screenshotKey) SaveToPictures();
+            Present();
+            if (_schedule.QuitDue(elapsed)) break;
+            if (!focused) Thread.Sleep(UnfocusedNap);
+        }
+
+        if (_schedule.ScreenshotPending)
+        {
+            Console.Error.WriteLine($"leapwood: the run ended at {Time.unscaledTime:0.00} s, before the screenshot at {_options.ScreenshotAt:0.00} s");
+            exitCode = 1;
+        }
+        _runtime.Shutdown();
+        return exitCode;
+    }
+
+    /// <summary>Fullscreen toggles happen here; returns whether F12 asked for a screenshot.</summary>
+    private bool HandleHostKeys()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        bool altEnter = alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter));
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter)
+        {
+            GameWindow.SetFullscreen(!GameWindow.IsFullscreen);
+            _plugins.Fullscreen?.Save(GameWindow.IsFullscreen);
+        }
+        return Raylib.IsKeyPressed(KeyboardKey.F12);
+    }
+
+    /// <summary>Keeps the view picture and <see cref="Screen"/> at the window's 16:9 view; a minimised window keeps the last.</summary>
+    private void FollowWindowSize()
+    {
+        if (GameWindow.IsMinimised && _view.Width > 0) return;
+        var view = GameWindow.View;
+        if (view == _view) return;
+        _view = view;
+        _renderer.Resize(view.Width, view.Height);
+        _plugins.View.Current = view;
+    }
+
+    private void Present()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        _renderer.Target.Present(_view);
+        Raylib.EndDrawing();
+    }
+
+    private void SaveToPictures()
+    {
+        string path = Path.Combine(PicturesFolder.Resolve(), PicturesFolder.FileName(DateTime.Now));
+        if (SaveScreenshot(path) is { } error) Debug.LogError($"Could not save the screenshot {path}: {error}");
+        else Debug.Log($"Screenshot saved to {path}");
+    }
+
+    /// <summary>Saves the view (never the bars) as PNG; returns null, or why it failed.</summary>
+    private string? SaveScreenshot(string path)
+    {
+        try
+        {
+            if (Path.GetDirectoryName(Path.GetFullPath(path)) is { } folder) Directory.CreateDirectory(folder);
+            File.WriteAllBytes(path, _renderer.Target.EncodePng());
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return e.Message;
+        }
+    }
+}

@@ -1,0 +1,66 @@
+using Raylib_cs;
+
+namespace Leapwood.Desktop.Window;
+
+/// <summary>The one raylib window: opening it or saying plainly why not, focus, borderless fullscreen.</summary>
+internal static class GameWindow
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    private const int MinimumWidth = 320;
+
+    /// <summary>Opens the window; returns null, or one line saying why there is none.</summary>
+    public static string? Open(string title)
+    {
+        try
+        {
+            // Raylib reports a missing display as a handful of lines of its own; we say it once.
+            Raylib.SetTraceLogLevel(TraceLogLevel.None);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            Raylib.InitWindow(DefaultWidth, DefaultHeight, title);
+            if (!Raylib.IsWindowReady()) return NoWindowReason();
+        }
+        catch (DllNotFoundException e)
+        {
+            return "could not load the graphics library: " + e.Message.ReplaceLineEndings(" ");
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Escape is the game's back key, not a way out of the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(MinimumWidth, MinimumWidth * Letterbox.AspectHeight / Letterbox.AspectWidth);
+        FitOnMonitor();
+        return null;
+    }
+
+    public static bool HasFocus => Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+
+    public static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    public static void SetFullscreen(bool fullscreen)
+    {
+        if (fullscreen != IsFullscreen) Raylib.ToggleBorderlessWindowed();
+    }
+
+    public static Letterbox View => Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+    public static bool IsMinimised => Raylib.IsWindowMinimized() || Raylib.GetRenderWidth() <= 0 || Raylib.GetRenderHeight() <= 0;
+
+    private static void FitOnMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int width = Raylib.GetMonitorWidth(monitor), height = Raylib.GetMonitorHeight(monitor);
+        if (width <= 0 || height <= 0 || (width >= DefaultWidth && height >= DefaultHeight)) return;
+        var fit = Letterbox.Fit(width * 9 / 10, height * 9 / 10);
+        Raylib.SetWindowSize(fit.Width, fit.Height);
+    }
+
+    private static string NoWindowReason()
+    {
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        string? wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        const string hint = "run with --headless to play without a window";
+        return string.IsNullOrEmpty(display) && string.IsNullOrEmpty(wayland)
+            ? $"no display to open a window on (DISPLAY is not set); {hint}"
+            : $"could not open a window on display '{(string.IsNullOrEmpty(display) ? wayland : display)}'; {hint}";
+    }
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+
+namespace Leapwood.Engine;
+
+/// <summary>
+/// A filled and edged outline in local units: level terrain. A closed shape is filled (concave is fine)
+/// and edged; an open one is only edged, as a polyline. The fill can tile a texture in world space, so
+/// neighbouring pieces of terrain line up.
+/// </summary>
+public sealed class ShapeRenderer : Renderer
+{
+    private Vector2[] _points = [];
+    private (Vector2 Min, Vector2 Max) _pointBounds;
+
+    public IReadOnlyList<Vector2> points => _points;
+    /// <summary>Grows each time the outline is replaced, so drawers know when to re-triangulate.</summary>
+    public int pointsVersion { get; private set; }
+
+    public bool closed { get; set; } = true;
+    public Color fillColor { get; set; } = Color.white;
+    public Color edgeColor { get; set; } = Color.black;
+    /// <summary>Edge thickness in world units, centred on the outline; 0 draws no edge.</summary>
+    public float edgeWidth { get; set; }
+    /// <summary>Art name of a texture tiled over the fill (tinted by <see cref="fillColor"/>); null fills plainly.</summary>
+    public string? fillTexture { get; set; }
+    /// <summary>World units one repeat of <see cref="fillTexture"/> covers.</summary>
+    public float textureWorldSize { get; set; } = 4f;
+
+    public void SetPoints(ReadOnlySpan<Vector2> outline)
+    {
+        _points = outline.ToArray();
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var p in _points) { min = Vector2.Min(min, p); max = Vector2.Max(max, p); }
+        _pointBounds = _points.Length == 0 ? (Vector2.Zero, Vector2.Zero) : (min, max);
+        pointsVersion++;
+    }
+
+    /// <summary>The outline's box grown by half the edge, so an edge poking into view counts as visible.</summary>
+    public override (Vector2 Min, Vector2 Max) LocalRect
+    {
+        get
+        {
+            var grow = new Vector2(MathF.Max(0f, edgeWidth) / 2f);
+            return _points.Length == 0 ? _pointBounds : (_pointBounds.Min - grow, _pointBounds.Max + grow);
+        }
+    }
+}
