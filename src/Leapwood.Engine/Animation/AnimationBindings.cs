@@ -25,6 +25,9 @@ public static class AnimationBindings
         RegisterFloat<SpriteRenderer>("color.a", (s, v) => s.color = s.color with { a = v });
         RegisterObject<SpriteRenderer>("sprite", (s, o) => s.sprite = o as Sprite);
         RegisterFloat<GameObject>("active", (g, v) => g.SetActive(v > 0.5f));
+        RegisterFloat<CanvasGroup>("alpha", (g, v) => g.alpha = v);
+        RegisterFloat<Image>("color.a", (i, v) => i.color = i.color with { a = v });
+        RegisterFloat<Text>("color.a", (t, v) => t.color = t.color with { a = v });
     }
 
     /// <summary>Lets clips drive a float property of <typeparamref name="T"/> (a component type, or <see cref="GameObject"/>).</summary>

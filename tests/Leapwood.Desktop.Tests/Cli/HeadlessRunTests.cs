@@ -9,7 +9,7 @@ public sealed class HeadlessRunTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     private string[] Args(string dump, params string[] more) =>
-        ["--headless", "--seconds", "2", "--data-dir", Path.Combine(_dir, "data"), "--dump", dump, .. more];
+        ["--headless", "--seconds", "2", "--data-dir", Path.Combine(_dir, "data"), "--dump", dump, .. (more.Contains("--scene") || more.Contains("--map") ? more : ["--scene", "EngineTestScene", .. more])];
 
     [Fact]
     public void DumpHoldsSceneObjectsComponentsAndStore()

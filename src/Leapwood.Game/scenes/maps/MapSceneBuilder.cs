@@ -9,7 +9,8 @@ namespace Leapwood.Game.Scenes.Maps;
 /// </summary>
 public static class MapSceneBuilder
 {
-    public static void Build(LevelMap map, PrefabRegistry prefabs)
+    /// <summary>Builds every sound object of the map; returns each with the map object it came from, in map order.</summary>
+    public static IReadOnlyList<(MapObject Source, GameObject Made)> Build(LevelMap map, PrefabRegistry prefabs)
     {
         var problems = MapLint.Check(map, prefabs);
         foreach (var p in problems) Debug.LogError(p.ToString());
@@ -42,5 +43,6 @@ public static class MapSceneBuilder
                 if (!prefab.OwnProperties.Contains(p.Name) && PrefabFields.Field(prefab.FieldsOf, p.Name) is { } field)
                     PrefabFields.Apply(component, field, p, build);
         }
+        return made.Select(m => (m.Source, m.Made)).ToList();
     }
 }

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Leapwood.Engine;
+using Leapwood.Game.Content;
+using Leapwood.Game.Scenes.Maps;
+
+namespace Leapwood.Game.Scenes.Prefabs;
+
+/// <summary>The heroine's start, ladders, checkpoints and their spawn points, the exit door and clouds.</summary>
+public static class FlowPrefabs
+{
+    public static Prefab Player => new("Player", (_, _) => HeroinePrefab.Build(), typeof(PlatformerCharacter2D))
+    {
+        Shapes = new HashSet<MapShape> { MapShape.Point, MapShape.Rectangle },
+        Required = 1,
+        Limit = 1,
+    };
+
+    /// <summary>The climbable area of the map rectangle; its top marker sits 1.5 units under the top edge.</summary>
+    public static Prefab Ladder => new("Ladder", (o, _) =>
+    {
+        var size = Parts.SizeOr(o, new Vector2(1f, 4f));
+        var go = Parts.Sprite("Ladder", "ladder", Parts.ObjectsOrder - 5, size: new Vector2(1f, size.Y));
+        Parts.TriggerBox(go, new Vector2(MathF.Max(0.5f, size.X * 0.6f), size.Y));
+        var top = new GameObject("TopCube");
+        top.transform.SetParent(go.transform, worldPositionStays: false);
+        top.transform.localPosition = new Vector3(0f, size.Y / 2f - 1.5f, 0f);
+        go.AddComponent<Ladder>().topCube = top;
+        return go;
+    }, typeof(Ladder)) { Shapes = new HashSet<MapShape> { MapShape.Rectangle } };
+
+    public static Prefab CheckPoint => new("CheckPoint", (_, _) =>
+    {
+        var go = new GameObject("CheckPoint");
+        Parts.TriggerBox(go, new Vector2(1f, 2f), new Vector2(0f, 1f));
+        var red = Parts.Sprite("FlagRed", "checkpoint_flag_red", Parts.ObjectsOrder - 3, go.transform);
+        var green = Parts.Sprite("FlagGreen", "checkpoint_flag_green", Parts.ObjectsOrder - 3, go.transform);
+        green.SetActive(false);
+        var post = go.AddComponent<CheckPoint>();
+        post.flagRed = red;
+        post.flagGreen = green;
+        return go;
+    }, typeof(CheckPoint)) { Limit = 2 };
+
+    /// <summary>Where she comes back to a checkpoint: "index" 0 for the first, 1 for the second.</summary>
+    public static Prefab SpawnPoint => new("SpawnPoint", (_, _) => new GameObject("SpawnPoint"))
+    {
+        OwnProperties = new HashSet<string> { "index" },
+        Shapes = new HashSet<MapShape> { MapShape.Point },
+        Limit = 2,
+    };
+
+    /// <summary>The exit door, with the dressed figure that walks in standing three units before it.</summary>
+    public static Prefab Door => new("Door", (_, _) =>
+    {
+        var go = Parts.Sprite("Door", "door_open", Parts.ObjectsOrder - 4);
+        Parts.TriggerBox(go, new Vector2(0.8f, 2f), new Vector2(0f, 1f));
+        var figure = new GameObject("FinalPlayer");
+        figure.transform.SetParent(go.transform, worldPositionStays: false);
+        figure.transform.localPosition = new Vector3(-3f, 0f, 0f);
+        var parts = Puppet.Build(figure, ArtRigs.Heroine, sortingBase: 100);
+        var walk = figure.AddComponent<Animator>();
+        walk.runtimeAnimatorController = HeroineAnimations.Controller;
+        var clothes = figure.AddComponent<FinalPlayerClothes>();
+        (clothes.hat, clothes.scarf1, clothes.scarf2, clothes.shirt) = (parts["hat"], parts["scarf1"], parts["scarf2"], parts["shirt"]);
+        (clothes.glove1, clothes.glove2, clothes.boots) = (parts["glove1"], parts["glove2"], parts["boots"]);
+        var mirror = figure.AddComponent<OutfitMirror>();
+        mirror.source = parts["boots"];
+        mirror.copy = parts["bootsBack"];
+        figure.AddComponent<WalkingFigure>();
+        figure.SetActive(false);
+        var door = go.AddComponent<NextLevelScript>();
+        door.finalPlayer = figure;
+        door.doorCloseImg = ArtCatalog.Sprite("door_closed");
+        return go;
+    }, typeof(NextLevelScript)) { Required = 1, Limit = 1 };
+
+    public static Prefab Cloud => new("Cloud", (o, _) =>
+    {
+        string art = o.Properties.TryGetValue("art", out var a) && a.Value is string s ? s : "cloud_1";
+        var go = Parts.Sprite("Cloud", art, -50);
+        go.AddComponent<CloudScript>();
+        return go;
+    }, typeof(CloudScript)) { OwnProperties = new HashSet<string> { "art" } };
+}

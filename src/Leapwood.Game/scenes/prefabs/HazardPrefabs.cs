@@ -1,0 +1,91 @@
+using System.Numerics;
+using Leapwood.Engine;
+using Leapwood.Game.Content;
+using Leapwood.Game.Content.Sound;
+using Leapwood.Game.Scenes.Maps;
+
+namespace Leapwood.Game.Scenes.Prefabs;
+
+/// <summary>Bumpers, scissors, spinning wheels, crates and barrels.</summary>
+public static class HazardPrefabs
+{
+    public static Prefab Bumper => new("Bumper", (_, _) =>
+    {
+        var go = Parts.Sprite("Bumper", "bumper");
+        Parts.SolidBox(go, new Vector2(1.1f, 0.45f), new Vector2(0f, 0.22f));
+        var idle = new AnimationClip("Idle", 0.1f);
+        idle.SetObjectCurve("", typeof(SpriteRenderer), "sprite", new ObjectReferenceCurve(new ObjectReferenceKeyframe(0f, ArtCatalog.Sprite("bumper"))));
+        var bumped = new AnimationClip("Bumped", 0.1f);
+        bumped.SetObjectCurve("", typeof(SpriteRenderer), "sprite", new ObjectReferenceCurve(new ObjectReferenceKeyframe(0f, ArtCatalog.Sprite("bumper_bumped"))));
+        Parts.BoolAnimator(go, "Bump", idle, bumped);
+        Sounds.Add(go, SoundNames.Bump);
+        go.AddComponent<Bumper>().force = 1400f;
+        return go;
+    }, typeof(Bumper));
+
+    /// <summary>Scissors snapping down from their map position by "drop" units; touching them kills.</summary>
+    public static Prefab Scissors => new("Scissors", (o, _) =>
+    {
+        var go = Parts.Sprite("Scissors", "scissors");
+        Parts.TriggerBox(go, new Vector2(0.9f, 1.3f));
+        go.AddComponent<Destroyer>();
+        var trap = go.AddComponent<ScissorsScript>();
+        float drop = o.Properties.TryGetValue("drop", out var d) ? Convert.ToSingle(d.Value) : 2.5f;
+        trap.startPos = o.Position;
+        trap.expansion = o.Position + new Vector2(0f, 0.8f);
+        trap.endPos = o.Position - new Vector2(0f, drop);
+        trap.scissorSound = Sounds.Add(go, SoundNames.Scissors, volume: 0.7f);
+        return go;
+    }, typeof(ScissorsScript)) { OwnProperties = new HashSet<string> { "drop" } };
+
+    public static Prefab SpinningWheel => new("SpinningWheel", (_, _) =>
+    {
+        var go = Parts.Sprite("SpinningWheel", "spinning_wheel");
+        go.layer = GameLayers.IgnoreRaycast;
+        var hit = go.AddComponent<CircleCollider2D>();
+        hit.radius = 0.85f;
+        hit.isTrigger = true;
+        go.AddComponent<Destroyer>();
+        var wheel = go.AddComponent<SpinningWheel>();
+        wheel.direction = 1;
+        wheel.rotateSpeed = 120f;
+        wheel.includeSound = true;
+        wheel.swooshSound = Sounds.Add(go, SoundNames.Swoosh, volume: 0.5f);
+        return go;
+    }, typeof(SpinningWheel));
+
+    public static Prefab Crate => new("Crate", (_, _) => Pushable("Crate", "crate", new Vector2(0.96f), circle: false), typeof(CubeBarrelSoundScript));
+    public static Prefab Barrel => new("Barrel", (_, _) => Pushable("Barrel", "barrel", new Vector2(0.86f, 1.06f), circle: true), typeof(CubeBarrelSoundScript));
+
+    /// <summary>A crate held in the air until the heroine walks under it, with the trigger "reach" units below.</summary>
+    public static Prefab DropDownCrate => new("DropDownCrate", (o, _) =>
+    {
+        var holder = new GameObject("DropDownCrate");
+        var crate = Pushable("Crate", "crate", new Vector2(0.96f), circle: false);
+        crate.transform.SetParent(holder.transform, worldPositionStays: false);
+        var body = crate.GetComponent<Rigidbody2D>()!;
+        body.gravityScale = 0f;
+        float reach = o.Properties.TryGetValue("reach", out var r) ? Convert.ToSingle(r.Value) : 4f;
+        var area = new GameObject("DropArea");
+        area.transform.SetParent(holder.transform, worldPositionStays: false);
+        Parts.TriggerBox(area, new Vector2(1.6f, reach), new Vector2(0f, -reach / 2f));
+        area.AddComponent<DropDownCrateScript>().crateRB = body;
+        return holder;
+    }) { OwnProperties = new HashSet<string> { "reach" } };
+
+    private static GameObject Pushable(string name, string art, Vector2 size, bool circle)
+    {
+        var go = Parts.Sprite(name, art);
+        go.tag = "Crate";
+        var body = go.AddComponent<Rigidbody2D>();
+        body.bodyType = RigidbodyType2D.Dynamic;
+        body.mass = 2f;
+        body.gravityScale = 2f;
+        if (circle) go.AddComponent<CircleCollider2D>().radius = size.X / 2f;
+        else Parts.SolidBox(go, size);
+        Sounds.Add(go, SoundNames.Knock, volume: 0.6f);
+        go.AddComponent<CubeBarrelSoundScript>();
+        go.AddComponent<CollisionDetect>();
+        return go;
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Leapwood.Engine;
+using Leapwood.Game.Content;
+using Leapwood.Game.Content.Sound;
+using Leapwood.Game.Scenes.Maps;
+
+namespace Leapwood.Game.Scenes.Prefabs;
+
+/// <summary>Coins, health pickups and energy drinks: a trigger, a sprite child the animator spins and pops, a sound.</summary>
+public static class PickupPrefabs
+{
+    public static Prefab Coin => new("Coin", (_, _) => BuildCoin(), typeof(CoinScript));
+    public static Prefab PowerUp => new("PowerUp", (_, _) => BuildPowerUp(), typeof(PowerUpScript));
+    public static Prefab EnergyDrink => new("EnergyDrink", (_, _) => BuildEnergyDrink(), typeof(EnergyDrinkScript))
+    {
+        Limit = 1,
+    };
+
+    public static GameObject BuildCoin()
+    {
+        var go = Pickup("Coin", "coin", new Vector2(0.6f));
+        go.tag = "Coin";
+        Parts.BoolAnimator(go, "Bool", Spin(), Pop());
+        Sounds.Add(go, SoundNames.Coin, volume: 0.7f);
+        go.AddComponent<CoinScript>();
+        return go;
+    }
+
+    private static GameObject BuildPowerUp()
+    {
+        var go = Pickup("PowerUp", "health_pickup", new Vector2(0.64f, 0.6f));
+        Parts.BoolAnimator(go, "Bool", Bob(), Pop());
+        go.AddComponent<PowerUpScript>();
+        return go;
+    }
+
+    private static GameObject BuildEnergyDrink()
+    {
+        var go = Pickup("EnergyDrink", "energy_drink", new Vector2(0.4f, 0.64f));
+        // Drunk, it only fades; a respawn brings it back by turning the bool off again.
+        var faded = new AnimationClip("Drunk", 0.3f);
+        faded.SetCurve("Sprite", typeof(SpriteRenderer), "color.a", AnimationCurve.Linear(0f, 1f, 0.3f, 0.25f));
+        Parts.BoolAnimator(go, "Bool", Bob(), faded);
+        go.AddComponent<EnergyDrinkScript>().energyHoldTime = 6f;
+        return go;
+    }
+
+    private static GameObject Pickup(string name, string art, Vector2 size)
+    {
+        var go = new GameObject(name);
+        Parts.TriggerBox(go, size);
+        Parts.Sprite("Sprite", art, Parts.ObjectsOrder + 5, go.transform);
+        return go;
+    }
+
+    private static AnimationClip Spin()
+    {
+        var clip = new AnimationClip("Spin", 0.9f, isLooping: true);
+        string[] frames = ["coin", "coin_spin1", "coin_spin2", "coin_spin3", "coin_spin2", "coin_spin1"];
+        var keys = frames.Select((f, i) => new ObjectReferenceKeyframe(i * 0.15f, ArtCatalog.Sprite(f))).ToArray();
+        clip.SetObjectCurve("Sprite", typeof(SpriteRenderer), "sprite", new ObjectReferenceCurve(keys));
+        clip.SetCurve("Sprite", typeof(Transform), "localPosition.y", AnimationCurve.Constant(0f, 0.9f, 0f));
+        return clip;
+    }
+
+    private static AnimationClip Bob()
+    {
+        var clip = new AnimationClip("Bob", 1.2f, isLooping: true);
+        clip.SetCurve("Sprite", typeof(Transform), "localPosition.y",
+            new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.6f, 0.12f), new Keyframe(1.2f, 0f)));
+        return clip;
+    }
+
+    /// <summary>Collected: rises, swells and fades within the second before the object goes.</summary>
+    private static AnimationClip Pop()
+    {
+        var clip = new AnimationClip("Pop", 0.45f);
+        clip.SetCurve("Sprite", typeof(Transform), "localPosition.y", AnimationCurve.Linear(0f, 0f, 0.45f, 0.9f));
+        clip.SetCurve("Sprite", typeof(Transform), "localScale.x", AnimationCurve.Linear(0f, 1f, 0.45f, 1.5f));
+        clip.SetCurve("Sprite", typeof(Transform), "localScale.y", AnimationCurve.Linear(0f, 1f, 0.45f, 1.5f));
+        clip.SetCurve("Sprite", typeof(SpriteRenderer), "color.a", AnimationCurve.Linear(0f, 1f, 0.45f, 0f));
+        return clip;
+    }
+}

@@ -1,0 +1,15 @@
+using Leapwood.Engine;
+
+namespace Leapwood.Game.Scenes.Prefabs;
+
+/// <summary>Makes the door figure's animator show a grounded run while it walks in.</summary>
+public sealed class WalkingFigure : Behaviour
+{
+    protected override void OnEnable()
+    {
+        if (GetComponent<Animator>() is not { } anim) return;
+        anim.SetBool("Ground", true);
+        anim.SetFloat("Speed", 1f);
+        anim.SetFloat("SpeedOfRunning", 0.6f);
+    }
+}
