@@ -18,14 +18,15 @@ public sealed class PoseInterpolatorTests
         protected override void Update() => transform.position += Vector3.UnitY;
     }
 
-    private static (HeadlessHost Host, PoseInterpolator Poses, Transform Moved) Scene<TMover>(int framesPerSecond) where TMover : Behaviour, new()
+    private static (HeadlessHost Host, PoseInterpolator Poses, Transform Moved) Scene<TMover>(int framesPerSecond, int renderers = 1)
+        where TMover : Behaviour, new()
     {
         var host = new HeadlessHost(framesPerSecond: framesPerSecond);
         var poses = new PoseInterpolator(host.Runtime);
         var moved = host.Runtime.Build(() =>
         {
             var go = new GameObject("moved");
-            go.AddComponent<SpriteRenderer>().sprite = new Sprite("x", Vector2.One);
+            for (int i = 0; i < renderers; i++) go.AddComponent<SpriteRenderer>().sprite = new Sprite("x", Vector2.One);
             go.AddComponent<TMover>();
             return go.transform;
         });
@@ -33,11 +34,12 @@ public sealed class PoseInterpolatorTests
     }
 
     [Theory]
-    [InlineData(60)]
-    [InlineData(144)]
-    public void StepMotionIsDrawnEvenlyLessThanAStepBehind(int framesPerSecond)
+    [InlineData(60, 1)]
+    [InlineData(144, 1)]
+    [InlineData(144, 2)]
+    public void StepMotionIsDrawnEvenlyLessThanAStepBehind(int framesPerSecond, int renderers)
     {
-        var (host, poses, moved) = Scene<StepMover>(framesPerSecond);
+        var (host, poses, moved) = Scene<StepMover>(framesPerSecond, renderers);
         host.RunFrames(framesPerSecond / 4);
         var drawn = new List<float>();
         for (int frame = 0; frame < framesPerSecond / 2; frame++)
