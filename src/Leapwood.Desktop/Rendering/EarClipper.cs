@@ -20,7 +20,7 @@ public static class EarClipper
         var ring = DistinctRing(outline);
         if (SignedArea(outline, ring) < 0f) ring.Reverse();
 
-        bool simple = true;
+        bool simple = !CrossesItself(outline, ring);
         int cursor = 0;
         while (ring.Count > 3)
         {
@@ -49,6 +49,31 @@ public static class EarClipper
             twice += Cross(points[ring[j]], points[ring[i]]);
         return twice / 2f;
     }
+
+    /// <summary>Whether two edges that do not share a point cross or touch.</summary>
+    private static bool CrossesItself(IReadOnlyList<Vector2> points, List<int> ring)
+    {
+        int n = ring.Count;
+        for (int i = 0; i < n; i++)
+            for (int j = i + 2; j < n; j++)
+            {
+                if (i == 0 && j == n - 1) continue;
+                if (SegmentsMeet(points[ring[i]], points[ring[(i + 1) % n]], points[ring[j]], points[ring[(j + 1) % n]])) return true;
+            }
+        return false;
+    }
+
+    private static bool SegmentsMeet(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        float d1 = Cross(b - a, c - a), d2 = Cross(b - a, d - a);
+        float d3 = Cross(d - c, a - c), d4 = Cross(d - c, b - c);
+        return d1 * d2 <= 0f && d3 * d4 <= 0f && !(d1 == 0f && d2 == 0f && !Overlap(a, b, c, d));
+    }
+
+    /// <summary>For collinear segments: whether their boxes meet.</summary>
+    private static bool Overlap(Vector2 a, Vector2 b, Vector2 c, Vector2 d) =>
+        MathF.Max(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)) <= MathF.Min(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)) &&
+        MathF.Max(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)) <= MathF.Min(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
 
     private static List<int> DistinctRing(IReadOnlyList<Vector2> outline)
     {

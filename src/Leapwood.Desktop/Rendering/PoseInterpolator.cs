@@ -21,11 +21,13 @@ public sealed class PoseInterpolator : IDisposable
     {
         public Matrix4x4 Before;
         public Matrix4x4 After;
+        public long Step;
     }
 
     private readonly Runtime _runtime;
     private readonly ConditionalWeakTable<Transform, Record> _records = new();
     private readonly Action _onStep;
+    private long _step;
 
     public PoseInterpolator(Runtime runtime)
     {
@@ -54,6 +56,7 @@ public sealed class PoseInterpolator : IDisposable
 
     private void RecordStep()
     {
+        _step++;
         var renderers = _runtime.LiveRenderers;
         for (int i = 0; i < renderers.Count; i++) Remember(renderers[i].transform);
         if (Camera is { } camera && camera) Remember(camera.transform);
@@ -62,11 +65,14 @@ public sealed class PoseInterpolator : IDisposable
     private void Remember(Transform transform)
     {
         var now = transform.localToWorldMatrix;
-        if (_records.TryGetValue(transform, out var record))
+        if (!_records.TryGetValue(transform, out var record))
+            _records.Add(transform, new Record { Before = now, After = now, Step = _step });
+        else if (record.Step != _step)
         {
+            // Once a step, though several renderers may share the transform.
             record.Before = record.After;
             record.After = now;
+            record.Step = _step;
         }
-        else _records.Add(transform, new Record { Before = now, After = now });
     }
 }

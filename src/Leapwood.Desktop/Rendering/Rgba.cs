@@ -3,7 +3,8 @@ using RColor = Raylib_cs.Color;
 
 namespace Leapwood.Desktop.Rendering;
 
-internal static class Rgba
+/// <summary>Engine colours (0 … 1 floats) as raylib colours (bytes).</summary>
+public static class Rgba
 {
     public static RColor ToRaylib(this EngineColor c) => new(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
 

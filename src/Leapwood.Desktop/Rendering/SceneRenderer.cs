@@ -12,11 +12,9 @@ public sealed class SceneRenderer
 {
     private readonly record struct DrawItem(int Order, int Sequence, Renderer Renderer);
 
-    private readonly struct ByOrder : IComparer<DrawItem>
-    {
-        public int Compare(DrawItem a, DrawItem b) =>
-            a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence);
-    }
+    // A cached delegate: sorting with a comparer object allocates on every call.
+    private static readonly Comparison<DrawItem> s_byOrder = (a, b) =>
+        a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence);
 
     private readonly Runtime _runtime;
     private readonly PoseInterpolator _poses;
@@ -41,7 +39,7 @@ public sealed class SceneRenderer
         var view = new WorldView(new Vector2(cameraPose.M41, cameraPose.M42), camera.orthographicSize, viewWidth, viewHeight);
 
         int count = CollectVisible();
-        _items.AsSpan(0, count).Sort(new ByOrder());
+        _items.AsSpan(0, count).Sort(s_byOrder);
         for (int i = 0; i < count; i++) DrawOne(_items[i].Renderer, view);
         Array.Clear(_items, 0, count);
     }

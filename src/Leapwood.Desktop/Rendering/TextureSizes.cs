@@ -13,7 +13,11 @@ public static class TextureSizes
     {
         if (!(pixels > Smallest)) return Smallest;
         if (pixels >= Largest) return Largest;
-        double quarterOctaves = Math.Ceiling(Math.Log2(pixels) * 4.0 - 1e-9);
-        return Math.Min(Largest, (int)Math.Ceiling(Math.Pow(2.0, quarterOctaves / 4.0) - 1e-9));
+        int k = (int)Math.Floor(Math.Log2(pixels) * 4.0) - 1;
+        while (StepSize(k) < pixels) k++;
+        return Math.Min(Largest, StepSize(k));
     }
+
+    /// <summary>The k-th step, 2^(k/4) rounded up to whole pixels.</summary>
+    private static int StepSize(int k) => (int)Math.Ceiling(Math.Pow(2.0, k / 4.0) - 1e-9);
 }

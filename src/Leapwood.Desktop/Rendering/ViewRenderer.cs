@@ -40,6 +40,13 @@ public sealed class ViewRenderer : IDisposable
     public void Render()
     {
         Target.Begin();
+        DrawContent();
+        Target.End();
+    }
+
+    /// <summary>The scene and the layers into the open target, without handing the batch to the GPU.</summary>
+    public void DrawContent()
+    {
         _scene.Draw(Target.Width, Target.Height);
         _painter.Width = Target.Width;
         _painter.Height = Target.Height;
@@ -48,7 +55,6 @@ public sealed class ViewRenderer : IDisposable
             try { _layers[i].Draw(_painter); }
             catch (Exception e) { Debug.LogException(e); }
         }
-        Target.End();
     }
 
     public void Dispose()

@@ -12,13 +12,15 @@ internal static class GameWindow
     /// <summary>Opens the window; returns null, or one line saying why there is none.</summary>
     public static string? Open(string title)
     {
+        const string hint = "; run with --headless to play without a window";
+        if (DisplayProbe.WhyNoWindow() is { } reason) return reason + hint;
         try
         {
-            // Raylib reports a missing display as a handful of lines of its own; we say it once.
+            // Raylib announces itself in a screenful of lines; only its warnings matter later.
             Raylib.SetTraceLogLevel(TraceLogLevel.None);
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
             Raylib.InitWindow(DefaultWidth, DefaultHeight, title);
-            if (!Raylib.IsWindowReady()) return NoWindowReason();
+            if (!Raylib.IsWindowReady()) return "the window could not be opened" + hint;
         }
         catch (DllNotFoundException e)
         {
@@ -52,15 +54,5 @@ internal static class GameWindow
         if (width <= 0 || height <= 0 || (width >= DefaultWidth && height >= DefaultHeight)) return;
         var fit = Letterbox.Fit(width * 9 / 10, height * 9 / 10);
         Raylib.SetWindowSize(fit.Width, fit.Height);
-    }
-
-    private static string NoWindowReason()
-    {
-        string? display = Environment.GetEnvironmentVariable("DISPLAY");
-        string? wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
-        const string hint = "run with --headless to play without a window";
-        return string.IsNullOrEmpty(display) && string.IsNullOrEmpty(wayland)
-            ? $"no display to open a window on (DISPLAY is not set); {hint}"
-            : $"could not open a window on display '{(string.IsNullOrEmpty(display) ? wayland : display)}'; {hint}";
     }
 }

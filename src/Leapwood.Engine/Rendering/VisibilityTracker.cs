@@ -33,9 +33,10 @@ internal sealed class VisibilityTracker
             if (cameras.Count > 0)
             {
                 var (lo, hi) = r.bounds;
-                foreach (var cam in cameras)
+                // Indexed: a foreach over the read-only list interface would box an enumerator per renderer.
+                for (int c = 0; c < cameras.Count; c++)
                 {
-                    var (vlo, vhi) = cam.ViewRect;
+                    var (vlo, vhi) = cameras[c].ViewRect;
                     if (lo.X <= vhi.X && hi.X >= vlo.X && lo.Y <= vhi.Y && hi.Y >= vlo.Y) { visible = true; break; }
                 }
             }

@@ -1,0 +1,100 @@
+using System.Diagnostics;
+using Leapwood.Desktop.Rendering;
+using Leapwood.Desktop.Window;
+using Leapwood.Engine;
+using Raylib_cs;
+
+namespace Leapwood.Bench;
+
+/// <summary>
+/// CPU time of one desktop frame of the busy scene at 1920 × 1080, in three parts: the game's frame
+/// (update, steps, visibility), our drawing (building raylib's vertex batch from the scene and the
+/// widgets), and the GL flush (the driver's share: on a GPU it is a hand-off, under Xvfb the software
+/// rasteriser does all the pixel work here). A plain stopwatch loop: the frame needs the GL context
+/// of the thread that opened the window, which BenchmarkDotNet's harness does not give. Needs a display.
+/// </summary>
+internal static class DesktopFrameBench
+{
+    public const string Command = "desktop-frame";
+    private const int Warmup = 240;
+    private const int Measured = 1200;
+
+    public static int Run(string[] args)
+    {
+        _ = args;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.Error.WriteLine("desktop-frame needs a display: run it under xvfb-run -s '-screen 0 1920x1080x24'");
+            return 1;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(1920, 1080, "bench");
+        try
+        {
+            using var art = new BusyScene.FlatArt();
+            Measure("textured art (a quad a sprite, as with rasterised art)", art);
+            Measure("placeholder art (nine quads a sprite, until art is plugged in)", textures: null);
+        }
+        finally { Raylib.CloseWindow(); }
+        return 0;
+    }
+
+    private static void Measure(string label, ITextureSource? textures)
+    {
+        var runtime = new Runtime(BusyScene.Catalog());
+        using var renderer = new ViewRenderer(runtime, textures, [new BusyScene.Widgets100()], Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
+        renderer.Resize(1920, 1080);
+        runtime.LoadSceneNow(BusyScene.Name);
+
+        var game = new double[Measured];
+        var draw = new double[Measured];
+        var flush = new double[Measured];
+        var ours = new double[Measured];
+        long drawStart = 0, drawEnd = 0, flushEnd = 0, allocated = 0;
+        runtime.Render = () =>
+        {
+            renderer.Target.Begin();
+            drawStart = Stopwatch.GetTimestamp();
+            renderer.DrawContent();
+            drawEnd = Stopwatch.GetTimestamp();
+            Rlgl.DrawRenderBatchActive();
+            renderer.Target.End();
+            flushEnd = Stopwatch.GetTimestamp();
+        };
+        for (int i = -Warmup; i < Measured; i++)
+        {
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            runtime.Frame(1f / 60f);
+            long end = Stopwatch.GetTimestamp();
+            long after = GC.GetAllocatedBytesForCurrentThread();
+            Raylib.BeginDrawing();
+            renderer.Target.Present(new Letterbox(0, 0, 1920, 1080));
+            Raylib.EndDrawing();
+            if (i < 0) continue;
+            allocated += after - bytes;
+            double total = Ms(start, end);
+            draw[i] = Ms(drawStart, drawEnd);
+            flush[i] = Ms(drawEnd, flushEnd);
+            game[i] = total - draw[i] - flush[i];
+            ours[i] = total - flush[i];
+        }
+        runtime.Render = null;
+        Console.WriteLine($"{label}: {runtime.LiveRenderers.Count} renderers and {BusyScene.Widgets} widgets, {Measured} frames");
+        Console.WriteLine($"  game + drawing (our CPU)  {Spread(ours)}");
+        Console.WriteLine($"    game frame              {Spread(game)}");
+        Console.WriteLine($"    drawing                 {Spread(draw)}");
+        Console.WriteLine($"  GL flush (driver)         {Spread(flush)}");
+        Console.WriteLine($"  allocated per frame       {allocated / (double)Measured:0.#} B");
+    }
+
+    private static double Ms(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
+
+    private static string Spread(double[] ms)
+    {
+        var sorted = (double[])ms.Clone();
+        Array.Sort(sorted);
+        double At(double q) => sorted[(int)Math.Round(q * (sorted.Length - 1))];
+        return $"median {At(0.5):0.000} ms  (p10 {At(0.1):0.000}, p90 {At(0.9):0.000}, min {sorted[0]:0.000}, max {sorted[^1]:0.000})";
+    }
+}

@@ -1,0 +1,41 @@
+using System.Diagnostics;
+
+namespace Leapwood.Desktop.Tests.Support;
+
+/// <summary>Runs the built <c>leapwood</c> executable (copied next to the tests) and collects what it said.</summary>
+public static class LeapwoodProcess
+{
+    public sealed record Result(int ExitCode, string Output, string Errors);
+
+    public static Result Run(string? display, params string[] args)
+    {
+        string dll = Path.Combine(AppContext.BaseDirectory, "leapwood.dll");
+        if (!File.Exists(dll)) throw new FileNotFoundException("The leapwood build is not next to the tests", dll);
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        start.ArgumentList.Add(dll);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        if (display is null) start.Environment.Remove("DISPLAY");
+        else start.Environment["DISPLAY"] = display;
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("leapwood did not start");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"leapwood {string.Join(' ', args)} did not finish within 90 s");
+        }
+        return new Result(process.ExitCode, output.Result, errors.Result);
+    }
+
+    /// <summary>A fresh path for a screenshot in the temporary folder.</summary>
+    public static string TempPng(string name) =>
+        Path.Combine(Path.GetTempPath(), $"leapwood-test-{name}-{Guid.NewGuid():N}.png");
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Leapwood.Desktop.Rendering;
+using Raylib_cs;
+
+namespace Leapwood.Desktop.Tests;
+
+public sealed class TextureLibraryTests
+{
+    private sealed class CountingSource : ITextureSource
+    {
+        public readonly List<(string Art, int Width, int Height)> Asked = new();
+
+        public Texture2D? Get(string art, int pixelWidth, int pixelHeight)
+        {
+            Asked.Add((art, pixelWidth, pixelHeight));
+            return art == "missing" ? null : new Texture2D { Id = (uint)Asked.Count, Width = pixelWidth, Height = pixelHeight };
+        }
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(15.9f)]
+    [InlineData(16.1f)]
+    [InlineData(72f)]
+    [InlineData(1000f)]
+    [InlineData(4095f)]
+    [InlineData(100000f)]
+    public void SizeStepsNeverFallShortAndAreFew(float pixels)
+    {
+        int step = TextureSizes.Step(pixels);
+        Assert.InRange(step, TextureSizes.Smallest, TextureSizes.Largest);
+        if (pixels <= TextureSizes.Largest) Assert.True(step >= pixels, $"{step} < {pixels}");
+        if (pixels > TextureSizes.Smallest && pixels <= TextureSizes.Largest) Assert.True(step <= pixels * 1.19f + 1f, $"{step} is far above {pixels}");
+        Assert.Equal(step, TextureSizes.Step(step));
+    }
+
+    [Fact]
+    public void TheSourceIsAskedOncePerArtAndSizeStepAndAMissingAnswerIsKept()
+    {
+        var source = new CountingSource();
+        var library = new TextureLibrary(source);
+
+        var first = library.Image("coin", new Vector2(70, 70));
+        var again = library.Image("coin", new Vector2(72, 71));
+        var bigger = library.Image("coin", new Vector2(144, 144));
+        Assert.Null(library.Image("missing", new Vector2(70, 70)));
+        Assert.Null(library.Image("missing", new Vector2(70, 70)));
+
+        Assert.Equal(first?.Id, again?.Id);
+        Assert.NotEqual(first?.Id, bigger?.Id);
+        Assert.Equal(3, source.Asked.Count);
+        Assert.All(source.Asked, a => Assert.True(a.Width >= 70 && a.Height >= 70));
+    }
+
+    [Fact]
+    public void WithoutASourceThereIsNoArt()
+    {
+        var library = new TextureLibrary(null);
+        Assert.Null(library.Image("coin", new Vector2(64, 64)));
+    }
+}
