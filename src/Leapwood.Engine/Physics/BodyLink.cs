@@ -96,7 +96,10 @@ internal sealed class BodyLink
         Depth = depth;
         var position = Transform.position.XY();
         float angle = Angle + AetherInterop.WrapAngle(AetherInterop.ZAngle(Transform.rotation) - Angle);
-        if (position != Position || angle != Angle) MoveBody(position, angle);
+        if (position == Position && angle == Angle) return true;
+        MoveBody(position, angle);
+        Position = position;
+        Angle = angle;
         return true;
     }
 
