@@ -135,8 +135,10 @@ internal sealed class PhysicsWorld
     private void StartStep(float dt)
     {
         var g = Gravity;
-        foreach (var link in _bodies.Links)
+        var links = _bodies.Links;
+        for (int i = 0; i < links.Count; i++)
         {
+            var link = links[i];
             var body = link.Body;
             if (link.Rigidbody is not { } rb || !body.Enabled || body.BodyType == BodyType.Static) continue;
             if (rb.MoveTarget is not null || rb.RotationTarget is not null) StartMove(link, rb, dt);
@@ -166,8 +168,10 @@ internal sealed class PhysicsWorld
     /// <summary>A kinematic move lasts one step: the body stops where it was sent.</summary>
     private void FinishMoves()
     {
-        foreach (var link in _bodies.Links)
+        var links = _bodies.Links;
+        for (int i = 0; i < links.Count; i++)
         {
+            var link = links[i];
             if (link.Rigidbody is not { } rb || rb.MoveTarget is null && rb.RotationTarget is null) continue;
             if (rb.MoveTarget is not null) link.Body.LinearVelocity = AVector2.Zero;
             if (rb.RotationTarget is not null) link.Body.AngularVelocity = 0f;
