@@ -9,6 +9,7 @@ namespace Leapwood.Bench;
 /// at 60 frames a second as the game runs them.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class PhysicsBenchmarks
 {
     private HeadlessHost _host = null!;

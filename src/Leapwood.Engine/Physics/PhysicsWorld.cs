@@ -117,8 +117,6 @@ internal sealed class PhysicsWorld
 
     public void JointsChanged() => _jointsChanged = true;
 
-    public static Rigidbody2D? FindOwner(Collider2D c) => BodyRegistry.FindOwner(c);
-
     private void Prepare()
     {
         _bodies.Sync(teleportOnly: false);

@@ -132,4 +132,16 @@ public class QueryTests
         Assert.Null(Physics2D.OverlapPoint(Vector2.Zero));
         Assert.Equal(new Vector3(10f, 0f, 0f), box.GetComponent<Collider2D>()!.bounds.center);
     }
+
+    [Fact]
+    public void LayerOutsideTheMatrixIsRefusedAndTheColliderKeepsWorking()
+    {
+        var scene = new PhysicsScene();
+        var box = PhysicsScene.Trigger("Box", Vector2.Zero, Vector2.One);
+        box.gameObject.layer = 32;
+        scene.Steps(1);
+        Assert.Equal(0, box.gameObject.layer);
+        Assert.Equal(LogKind.Error, Assert.Single(Debug.Entries).Kind);
+        Assert.Same(box, Physics2D.OverlapPoint(Vector2.Zero));
+    }
 }

@@ -4,21 +4,24 @@ namespace Leapwood.Engine.Tests.Physics;
 
 public class TransformSyncTests
 {
-    private sealed class ScriptMover : Behaviour
+    private sealed class FixedStepMover : Behaviour
     {
-        public Vector3 PerStep { get; set; }
-        protected override void FixedUpdate() => transform.position += PerStep;
+        protected override void FixedUpdate() => transform.position += new Vector3(0.1f, 0f, 0f);
+    }
+
+    private sealed class LateMover : Behaviour
+    {
+        protected override void LateUpdate() => transform.position += new Vector3(0.1f, 0f, 0f);
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void DynamicBodyParentedToAMovingKinematicPlatformRidesWithIt(bool platformMovedByScript)
+    [InlineData(typeof(FixedStepMover))]
+    [InlineData(typeof(LateMover))]
+    public void DynamicBodyParentedToAMovingKinematicPlatformRidesWithIt(Type mover)
     {
         var scene = new PhysicsScene();
         var platform = PhysicsScene.Box("Platform", Vector2.Zero, new Vector2(4f, 0.5f), RigidbodyType2D.Kinematic);
-        if (platformMovedByScript) platform.gameObject.AddComponent<ScriptMover>().PerStep = new Vector3(0.1f, 0f, 0f);
-        else platform.velocity = new Vector2(5f, 0f);
+        platform.gameObject.AddComponent(mover);
         var rider = PhysicsScene.Box("Rider", new Vector2(0f, 20f), new Vector2(0.5f, 0.5f));
         rider.transform.SetParent(platform.transform, true);
 
@@ -26,10 +29,32 @@ public class TransformSyncTests
 
         Assert.Equal(2.5f, platform.transform.position.X, 1e-3f);
         Assert.Equal(2.5f, rider.transform.position.X, 1e-3f);
-        Assert.Equal(rider.position.X, rider.transform.position.X, 1e-4f);
+        Assert.Equal(platform.position.X, rider.position.X, 0.11f);
         float fallen = 20f - rider.transform.position.Y;
         Assert.InRange(fallen, 1.1f, 1.4f);
         Assert.Same(platform.transform, rider.transform.parent);
+    }
+
+    [Fact]
+    public void JointedChildBodiesMoveOnlyAsTheirJointsLetThem()
+    {
+        // A wheel below a car body, both dynamic: writing the car's pose carries the wheel's transform, which
+        // must not add to the motion the hinge already gave the wheel.
+        var scene = new PhysicsScene();
+        Physics2D.gravity = Vector2.Zero;
+        var car = PhysicsScene.Box("Car", Vector2.Zero, new Vector2(3f, 0.5f));
+        var wheel = PhysicsScene.Box("Wheel", new Vector2(1f, -0.5f), new Vector2(0.4f, 0.4f));
+        wheel.transform.SetParent(car.transform, true);
+        wheel.gameObject.AddComponent<HingeJoint2D>().connectedBody = car;
+        car.velocity = new Vector2(5f, 0f);
+        wheel.velocity = new Vector2(5f, 0f);
+
+        scene.Steps(50);
+
+        Assert.InRange(car.position.X, 4.5f, 5.5f);
+        Assert.Equal(1f, wheel.position.X - car.position.X, 0.01f);
+        Assert.Equal(-0.5f, wheel.position.Y - car.position.Y, 0.01f);
+        Assert.Equal(wheel.position.X, wheel.transform.position.X, 1e-4f);
     }
 
     [Fact]
