@@ -106,7 +106,8 @@ internal sealed class BodyLink
     /// <summary>
     /// Writes the body's pose into the transform after a step, keeping its parent. A parent body written just
     /// before has carried this transform along; the body's own pose wins, since its joints already moved it
-    /// with the parent. (A parent moved by a script instead carries the body: that is a teleport, see above.)
+    /// with the parent. A parent moved by a script is different: it carries the body, which the next
+    /// <see cref="PullFromTransform"/> then teleports.
     /// </summary>
     public void PushToTransform() => WriteTransform(Body.Position.ToNumerics(), Body.Rotation, Transform.WorldStamp != Stamp);
 

@@ -163,7 +163,7 @@ internal sealed class BodyRegistry
     {
         foreach (var c in link.Colliders)
         {
-            bool onBodyObject = c.transform == link.Transform;
+            bool onBodyObject = ReferenceEquals(c.transform, link.Transform);
             if (moved || !onBodyObject && c.transform.WorldStamp != c.FrameStamp) _recheck.Add(c);
         }
     }

@@ -46,7 +46,7 @@ internal sealed class ContactTracker
     public void AddTriggerOverlap(Collider2D a, Collider2D b) => Touch(a, b, null, true);
 
     /// <summary>Ends the comparison: pairs of the last step that were not touched this step exit.</summary>
-    public void Compare()
+    public void FindExits()
     {
         foreach (var pair in _previous)
         {

@@ -66,7 +66,7 @@ internal sealed class PhysicsWorld
         _bodies.WriteBack();
         _contacts.CollectContacts(_world);
         _triggerOverlaps.Find(_bodies.Links, _contacts);
-        _contacts.Compare();
+        _contacts.FindExits();
         _inCallbacks = true;
         try { _contacts.Dispatch(); }
         finally { _inCallbacks = false; }
