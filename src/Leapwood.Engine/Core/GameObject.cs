@@ -32,6 +32,7 @@ public sealed class GameObject : EngineObject
         set
         {
             if (_layer == value) return;
+            if ((uint)value >= LayerMask.LayerCount) { Debug.LogError($"A game object can only be in one of the {LayerMask.LayerCount} layers 0 … {LayerMask.LayerCount - 1}, not {value}"); return; }
             _layer = value;
             Runtime.Current.Physics.LayerChanged(this);
         }

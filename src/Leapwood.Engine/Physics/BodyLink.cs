@@ -96,33 +96,26 @@ internal sealed class BodyLink
         Depth = depth;
         var position = Transform.position.XY();
         float angle = Angle + AetherInterop.WrapAngle(AetherInterop.ZAngle(Transform.rotation) - Angle);
-        if (position != Position || angle != Angle) MoveBody(position, angle);
+        if (position == Position && angle == Angle) return true;
+        MoveBody(position, angle);
+        Position = position;
+        Angle = angle;
         return true;
     }
 
     /// <summary>
-    /// Writes the body's pose into the transform after a step, keeping its parent. If a parent body moved in
-    /// this step it has already carried the transform along; that motion is added to the body's own.
+    /// Writes the body's pose into the transform after a step, keeping its parent. A parent body written just
+    /// before has carried this transform along; the body's own pose wins, since its joints already moved it
+    /// with the parent. A parent moved by a script is different: it carries the body, which the next
+    /// <see cref="PullFromTransform"/> then teleports.
     /// </summary>
-    public void PushToTransform()
-    {
-        var position = Body.Position.ToNumerics();
-        float angle = Body.Rotation;
-        if (Transform.parent is not null && Transform.WorldStamp != Stamp)
-        {
-            position += Transform.position.XY() - Position;
-            angle += AetherInterop.WrapAngle(AetherInterop.ZAngle(Transform.rotation) - Angle);
-            Body.SetTransform(position.ToAether(), angle);
-            Body.Awake = true;
-        }
-        WriteTransform(position, angle);
-    }
+    public void PushToTransform() => WriteTransform(Body.Position.ToNumerics(), Body.Rotation, Transform.WorldStamp != Stamp);
 
     /// <summary>Places body and transform at once (the rigid body's position and rotation setters).</summary>
     public void Teleport(Vector2 position, float angle)
     {
         MoveBody(position, angle);
-        WriteTransform(position, angle);
+        WriteTransform(position, angle, displaced: false);
     }
 
     public void WakeUp()
@@ -138,15 +131,15 @@ internal sealed class BodyLink
         WakeUp();
     }
 
-    private void WriteTransform(Vector2 position, float angle)
+    private void WriteTransform(Vector2 position, float angle, bool displaced)
     {
         var t = Transform;
-        if (position != Position)
+        if (displaced || position != Position)
         {
             if (t.parent is null) t.localPosition = new Vector3(position, t.localPosition.Z);
             else t.position = new Vector3(position, t.position.Z);
         }
-        if (angle != Angle)
+        if (displaced || angle != Angle)
         {
             var q = t.rotation;
             if (q.X == 0f && q.Y == 0f) t.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);

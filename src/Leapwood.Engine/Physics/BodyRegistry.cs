@@ -163,7 +163,7 @@ internal sealed class BodyRegistry
     {
         foreach (var c in link.Colliders)
         {
-            bool onBodyObject = c.transform == link.Transform;
+            bool onBodyObject = ReferenceEquals(c.transform, link.Transform);
             if (moved || !onBodyObject && c.transform.WorldStamp != c.FrameStamp) _recheck.Add(c);
         }
     }
@@ -262,14 +262,7 @@ internal sealed class BodyRegistry
 
     private void SortLinks()
     {
-        // Insertion sort: stable, allocation-free, and the list is nearly sorted already.
-        for (int i = 1; i < _links.Count; i++)
-        {
-            var link = _links[i];
-            int j = i - 1;
-            while (j >= 0 && Before(link, _links[j])) { _links[j + 1] = _links[j]; j--; }
-            _links[j + 1] = link;
-        }
+        InsertionSort.Sort(_links, Before);
         _orderDirty = false;
     }
 

@@ -46,7 +46,7 @@ public abstract class Collider2D : Behaviour
     }
 
     /// <summary>The rigid body this collider moves with, or null for a static collider.</summary>
-    public Rigidbody2D? attachedRigidbody => Link is { } link ? link.Rigidbody : isActiveAndEnabled ? PhysicsWorld.FindOwner(this) : null;
+    public Rigidbody2D? attachedRigidbody => Link is { } link ? link.Rigidbody : isActiveAndEnabled ? BodyRegistry.FindOwner(this) : null;
 
     /// <summary>The world box around the collider's shapes (empty at the object's position when it has none).</summary>
     public Bounds bounds

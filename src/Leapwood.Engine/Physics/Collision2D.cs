@@ -34,10 +34,12 @@ public sealed class Collision2D
 
     public ContactPoint2D[] contacts => _pair.View(_receiverIsA);
 
+    /// <summary>A contact point; an index past <see cref="contactCount"/> is logged and gives an empty point.</summary>
     public ContactPoint2D GetContact(int index)
     {
-        if ((uint)index >= (uint)_pair.PointCount) throw new ArgumentOutOfRangeException(nameof(index), $"The collision has {_pair.PointCount} contact points");
-        return _pair.Point(_receiverIsA, index);
+        if ((uint)index < (uint)_pair.PointCount) return _pair.Point(_receiverIsA, index);
+        Debug.LogError($"Contact index {index} is out of range: the collision has {_pair.PointCount} contact points");
+        return default;
     }
 
     /// <summary>Copies the contact points into <paramref name="buffer"/>; returns how many were copied.</summary>

@@ -28,6 +28,8 @@ internal sealed class ContactPair
     }
 
     public long Key { get; private set; }
+    /// <summary>The last step in which the pair was in touch.</summary>
+    public int Step { get; set; }
     /// <summary>The collider with the lower instance id.</summary>
     public Collider2D A { get; private set; } = null!;
     public Collider2D B { get; private set; } = null!;

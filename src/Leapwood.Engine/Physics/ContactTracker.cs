@@ -4,25 +4,17 @@ using nkast.Aether.Physics2D.Dynamics.Contacts;
 namespace Leapwood.Engine;
 
 /// <summary>
-/// Turns the touching contacts after each step into Enter / Stay / Exit callbacks. The pairs of colliders in
-/// touch are sorted by their ids and compared with the last step's: new pairs enter, kept ones stay, missing
-/// ones exit (so a collider that was disabled, deactivated or destroyed in between exits too). All Enters are
-/// sent first, then Stays, then Exits, each in pair order; every buffer is kept between steps.
+/// Turns the touching contacts after each step into Enter / Stay / Exit callbacks. Each step's pairs of colliders
+/// in touch are compared with the last step's: new pairs enter, kept ones stay, missing ones exit (so a collider
+/// that was disabled, deactivated or destroyed in between exits too). All Enters are sent first, then Stays, then
+/// Exits, each in the order Aether lists its contacts, which is the same for the same inputs. Pairs are found by
+/// key in a table that is never walked, and every buffer is kept between steps.
 /// </summary>
 internal sealed class ContactTracker
 {
     private enum Phase { Enter, Stay, Exit }
 
-    private struct Touch
-    {
-        public Collider2D A, B;
-        public Contact? Contact;
-        public bool Trigger;
-    }
-
-    private long[] _keys = new long[64];
-    private Touch[] _touches = new Touch[64];
-    private int _touchCount;
+    private readonly Dictionary<long, ContactPair> _byKey = new();
     private List<ContactPair> _current = new();
     private List<ContactPair> _previous = new();
     private readonly Stack<ContactPair> _pool = new();
@@ -30,12 +22,15 @@ internal sealed class ContactTracker
     private readonly List<ContactPair> _stayed = new();
     private readonly List<ContactPair> _exited = new();
     private readonly List<Behaviour> _receivers = new();
+    private int _step;
 
-    /// <summary>Reads the world's touching contacts. Trigger contacts are switched off for the solver (so they
-    /// only touch); solid ones count while enabled.</summary>
+    /// <summary>Starts a step's comparison with the touching contacts of the world. Trigger contacts are
+    /// switched off for the solver (so they only touch); solid ones count while enabled.</summary>
     public void CollectContacts(World world)
     {
-        _touchCount = 0;
+        _step++;
+        (_previous, _current) = (_current, _previous);
+        _current.Clear();
         var head = world.ContactList;
         for (var c = head.Next; c != head; c = c.Next)
         {
@@ -43,46 +38,23 @@ internal sealed class ContactTracker
             var a = (Collider2D)c.FixtureA.Tag;
             var b = (Collider2D)c.FixtureB.Tag;
             bool trigger = a.BuiltAsTrigger || b.BuiltAsTrigger;
-            if (trigger || c.Enabled) Add(a, b, c, trigger);
+            if (trigger || c.Enabled) Touch(a, b, c, trigger);
         }
     }
 
     /// <summary>A trigger overlap found outside Aether's contacts (pairs with no dynamic body).</summary>
-    public void AddTriggerOverlap(Collider2D a, Collider2D b) => Add(a, b, null, true);
+    public void AddTriggerOverlap(Collider2D a, Collider2D b) => Touch(a, b, null, true);
 
-    /// <summary>Sorts this step's touches into pairs and decides what entered, stayed and exited.</summary>
-    public void Compare()
+    /// <summary>Ends the comparison: pairs of the last step that were not touched this step exit.</summary>
+    public void FindExits()
     {
-        Array.Sort(_keys, _touches, 0, _touchCount);
-        (_previous, _current) = (_current, _previous);
-        _current.Clear();
-        int p = 0;
-        for (int i = 0; i < _touchCount; )
+        foreach (var pair in _previous)
         {
-            long key = _keys[i];
-            ref var touch = ref _touches[i];
-            while (p < _previous.Count && _previous[p].Key < key) _exited.Add(_previous[p++]);
-            ContactPair pair;
-            if (p < _previous.Count && _previous[p].Key == key && _previous[p].IsTrigger == touch.Trigger)
-            {
-                pair = _previous[p++];
-                _stayed.Add(pair);
-            }
-            else
-            {
-                if (p < _previous.Count && _previous[p].Key == key) _exited.Add(_previous[p++]);
-                pair = _pool.Count > 0 ? _pool.Pop() : new ContactPair();
-                pair.Begin(key, touch.A, touch.B, touch.Trigger);
-                _entered.Add(pair);
-            }
-            pair.Renew();
-            for (; i < _touchCount && _keys[i] == key; i++)
-                if (_touches[i].Contact is { } contact) pair.Contacts.Add(contact);
-            _current.Add(pair);
+            if (pair.Step == _step) continue;
+            _byKey.Remove(pair.Key);
+            _exited.Add(pair);
         }
-        while (p < _previous.Count) _exited.Add(_previous[p++]);
         _previous.Clear();
-        Array.Clear(_touches, 0, _touchCount);
     }
 
     public void Dispatch()
@@ -103,23 +75,47 @@ internal sealed class ContactTracker
         {
             var pair = _current[i];
             if (!pair.A.IsDestroyed && !pair.B.IsDestroyed) continue;
+            _byKey.Remove(pair.Key);
             pair.End();
             _pool.Push(pair);
             _current.RemoveAt(i);
         }
     }
 
-    private void Add(Collider2D a, Collider2D b, Contact? contact, bool trigger)
+    private void Touch(Collider2D a, Collider2D b, Contact? contact, bool trigger)
     {
-        if (_touchCount == _keys.Length)
+        long key = CollisionFilter.PairKey(a, b);
+        if (_byKey.TryGetValue(key, out var pair))
         {
-            Array.Resize(ref _keys, _keys.Length * 2);
-            Array.Resize(ref _touches, _touches.Length * 2);
+            if (pair.Step != _step)
+            {
+                if (pair.IsTrigger != trigger)
+                {
+                    // A collider turned into a trigger (or back) while touching: the old kind of contact ends.
+                    _byKey.Remove(key);
+                    pair.Step = _step;
+                    _exited.Add(pair);
+                    Touch(a, b, contact, trigger);
+                    return;
+                }
+                pair.Step = _step;
+                pair.Renew();
+                _stayed.Add(pair);
+                _current.Add(pair);
+            }
         }
-        bool aFirst = a.GetInstanceID() < b.GetInstanceID();
-        _keys[_touchCount] = CollisionFilter.PairKey(a, b);
-        _touches[_touchCount] = new Touch { A = aFirst ? a : b, B = aFirst ? b : a, Contact = contact, Trigger = trigger };
-        _touchCount++;
+        else
+        {
+            pair = _pool.Count > 0 ? _pool.Pop() : new ContactPair();
+            bool aFirst = a.GetInstanceID() < b.GetInstanceID();
+            pair.Begin(key, aFirst ? a : b, aFirst ? b : a, trigger);
+            pair.Step = _step;
+            pair.Renew();
+            _byKey.Add(key, pair);
+            _entered.Add(pair);
+            _current.Add(pair);
+        }
+        if (contact is not null) pair.Contacts.Add(contact);
     }
 
     private void Send(ContactPair pair, Phase phase)
@@ -138,8 +134,9 @@ internal sealed class ContactTracker
         CollectReceivers(self.gameObject);
         if (body is not null && !body.IsDestroyed && body.gameObject != self.gameObject) CollectReceivers(body.gameObject);
         var collision = receiverIsA ? pair.ForA : pair.ForB;
-        foreach (var b in _receivers)
+        for (int i = 0; i < _receivers.Count; i++)
         {
+            var b = _receivers[i];
             if (b.IsDestroyed || !b.gameObject.activeInHierarchy) continue;
             try
             {
@@ -161,7 +158,8 @@ internal sealed class ContactTracker
     private void CollectReceivers(GameObject go)
     {
         if (go.IsDestroyed || !go.activeInHierarchy) return;
-        foreach (var c in go.Components)
-            if (c is Behaviour b && !b.IsDestroyed) _receivers.Add(b);
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b && !b.IsDestroyed) _receivers.Add(b);
     }
 }

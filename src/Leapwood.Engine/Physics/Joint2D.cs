@@ -18,6 +18,7 @@ public abstract class Joint2D : Behaviour
     private Vector2 _connectedAnchor;
     private bool _autoConfigureConnectedAnchor = true;
     private bool _stale;
+    private bool _reportedMissingBody;
 
     internal Joint? Built { get; private set; }
 
@@ -62,6 +63,11 @@ public abstract class Joint2D : Behaviour
     internal void Refresh(World world, Body worldAnchor)
     {
         var own = attachedRigidbody?.Link;
+        if (own is null && isActiveAndEnabled && attachedRigidbody is null && !_reportedMissingBody)
+        {
+            Debug.LogWarning($"{GetType().Name} on '{name}' needs a Rigidbody2D on the same object and holds nothing without one");
+            _reportedMissingBody = true;
+        }
         var connected = _connectedBody is null ? null : _connectedBody.Link;
         bool wanted = isActiveAndEnabled && own is not null && (_connectedBody is null || connected is not null) && connected != own;
         var bodyA = connected?.Body ?? worldAnchor;

@@ -65,7 +65,7 @@ internal sealed class PhysicsQueries
             _world.QueryAABB(_onContainsOrigin, ref box);
         }
         if (_length > 0f) _world.RayCast(_onRayHit, origin.ToAether(), (origin + _direction * _length).ToAether());
-        SortHits();
+        InsertionSort.Sort(_hits, Nearer);
         return _hits.Count;
     }
 
@@ -135,17 +135,6 @@ internal sealed class PhysicsQueries
             return;
         }
         _hits.Add(hit);
-    }
-
-    private void SortHits()
-    {
-        for (int i = 1; i < _hits.Count; i++)
-        {
-            var hit = _hits[i];
-            int j = i - 1;
-            while (j >= 0 && Nearer(hit, _hits[j])) { _hits[j + 1] = _hits[j]; j--; }
-            _hits[j + 1] = hit;
-        }
     }
 
     private static bool Nearer(RaycastHit2D a, RaycastHit2D b) =>

@@ -66,7 +66,7 @@ internal sealed class PhysicsWorld
         _bodies.WriteBack();
         _contacts.CollectContacts(_world);
         _triggerOverlaps.Find(_bodies.Links, _contacts);
-        _contacts.Compare();
+        _contacts.FindExits();
         _inCallbacks = true;
         try { _contacts.Dispatch(); }
         finally { _inCallbacks = false; }
@@ -117,8 +117,6 @@ internal sealed class PhysicsWorld
 
     public void JointsChanged() => _jointsChanged = true;
 
-    public static Rigidbody2D? FindOwner(Collider2D c) => BodyRegistry.FindOwner(c);
-
     private void Prepare()
     {
         _bodies.Sync(teleportOnly: false);
@@ -135,8 +133,10 @@ internal sealed class PhysicsWorld
     private void StartStep(float dt)
     {
         var g = Gravity;
-        foreach (var link in _bodies.Links)
+        var links = _bodies.Links;
+        for (int i = 0; i < links.Count; i++)
         {
+            var link = links[i];
             var body = link.Body;
             if (link.Rigidbody is not { } rb || !body.Enabled || body.BodyType == BodyType.Static) continue;
             if (rb.MoveTarget is not null || rb.RotationTarget is not null) StartMove(link, rb, dt);
@@ -166,8 +166,10 @@ internal sealed class PhysicsWorld
     /// <summary>A kinematic move lasts one step: the body stops where it was sent.</summary>
     private void FinishMoves()
     {
-        foreach (var link in _bodies.Links)
+        var links = _bodies.Links;
+        for (int i = 0; i < links.Count; i++)
         {
+            var link = links[i];
             if (link.Rigidbody is not { } rb || rb.MoveTarget is null && rb.RotationTarget is null) continue;
             if (rb.MoveTarget is not null) link.Body.LinearVelocity = AVector2.Zero;
             if (rb.RotationTarget is not null) link.Body.AngularVelocity = 0f;

@@ -41,9 +41,10 @@ internal sealed class TriggerOverlaps
             foreach (var fixture in body.FixtureList)
             {
                 _probe = fixture;
-                for (_probeChild = 0; _probeChild < fixture.ProxyCount; _probeChild++)
+                // Not the fixture's AABB: Aether never updates the copy it hands out.
+                for (_probeChild = 0; _probeChild < fixture.Shape.ChildCount; _probeChild++)
                 {
-                    fixture.GetAABB(out AABB box, _probeChild);
+                    fixture.Shape.ComputeAABB(out AABB box, ref _probeTransform, _probeChild);
                     _world.QueryAABB(_onCandidate, ref box);
                 }
             }
