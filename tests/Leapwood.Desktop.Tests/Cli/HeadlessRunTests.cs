@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Leapwood.Desktop.Tests.Support;
 
 namespace Leapwood.Desktop.Tests.Cli;
 
@@ -15,8 +16,8 @@ public sealed class HeadlessRunTests : IDisposable
     public void DumpHoldsSceneObjectsComponentsAndStore()
     {
         var dump = Path.Combine(_dir, "out.json");
-        var (code, _, err) = LeapwoodProcess.Run(Args(dump));
-        Assert.True(code == 0, err);
+        var run = LeapwoodProcess.Run(null, Args(dump));
+        Assert.True(run.ExitCode == 0, run.Errors);
 
         using var doc = JsonDocument.Parse(File.ReadAllText(dump));
         var root = doc.RootElement;
@@ -38,8 +39,8 @@ public sealed class HeadlessRunTests : IDisposable
         File.WriteAllLines(script, ["# walk right, then jump", "0.10 key down Right", "0.90 key up Right", "1.00 key down Space", "1.05 key up Space"]);
         var a = Path.Combine(_dir, "a.json");
         var b = Path.Combine(_dir, "b.json");
-        Assert.Equal(0, LeapwoodProcess.Run(Args(a, "--input", script)).ExitCode);
-        Assert.Equal(0, LeapwoodProcess.Run(Args(b, "--input", script)).ExitCode);
+        Assert.Equal(0, LeapwoodProcess.Run(null, Args(a, "--input", script)).ExitCode);
+        Assert.Equal(0, LeapwoodProcess.Run(null, Args(b, "--input", script)).ExitCode);
         Assert.Equal(File.ReadAllBytes(a), File.ReadAllBytes(b));
     }
 
@@ -48,7 +49,7 @@ public sealed class HeadlessRunTests : IDisposable
     {
         var script = Path.Combine(_dir, "bad.txt");
         File.WriteAllLines(script, ["0.10 key down Right", "0.20 key sideways Right"]);
-        var (code, _, err) = LeapwoodProcess.Run(Args(Path.Combine(_dir, "x.json"), "--input", script));
+        var (code, _, err) = LeapwoodProcess.Run(null, Args(Path.Combine(_dir, "x.json"), "--input", script));
         Assert.NotEqual(0, code);
         Assert.StartsWith($"leapwood: {script}:2: ", err);
         Assert.Single(err.Trim().Split('\n'));
@@ -65,7 +66,7 @@ public sealed class HeadlessRunTests : IDisposable
         var before = Directory.GetFiles(data);
         var dump = Path.Combine(_dir, "never.json");
 
-        var (code, _, err) = LeapwoodProcess.Run(Args(dump, bad));
+        var (code, _, err) = LeapwoodProcess.Run(null, Args(dump, bad));
 
         Assert.NotEqual(0, code);
         Assert.Single(err.Trim().Split('\n'));
