@@ -8,6 +8,11 @@ public static class Program
         try
         {
             var options = CommandLine.Parse(args);
+            if (options.ArtSheetFile is { } sheet)
+            {
+                Art.ArtSheet.Write(sheet);
+                return 0;
+            }
             return options.Headless ? HeadlessRunner.Run(options) : WindowRunner.Run(options);
         }
         catch (CommandLineException e)

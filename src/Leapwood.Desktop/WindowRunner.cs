@@ -1,12 +1,40 @@
+using Leapwood.Desktop.Art;
+using Leapwood.Desktop.TestScenes;
+using Leapwood.Desktop.Ui;
+using Leapwood.Desktop.Window;
+using Leapwood.Engine;
+using Leapwood.Game.Scenes;
+
 namespace Leapwood.Desktop;
 
-/// <summary>Runs the game in a native window.</summary>
+/// <summary>Runs the game in a native window, with the art, the interface, sound and the devices plugged in.</summary>
 public static class WindowRunner
 {
     public static int Run(HostOptions options)
     {
-        _ = options;
-        Console.Error.WriteLine("leapwood: the window host is not part of this build yet; use --headless");
-        return 1;
+        var scenes = GameScenes.Create();
+        DesktopTestScenes.Register(scenes);
+        var start = SceneStart.Resolve(scenes, options);
+        var script = InputScriptFile.Load(options.InputFile);
+        LogToConsole();
+
+        var input = new InjectedInput();
+        var runtime = new Runtime(scenes, RuntimeSetup.Options(options, input));
+        var replay = script is null ? null : new ScriptedInput(script);
+        var plugins = new DesktopPlugins
+        {
+            Textures = DesktopTestScenes.TextureSource(new ArtTextures(new SvgRasterizer(SvgRasterizer.DefaultArtDirectory))),
+            Fullscreen = new StoredFullscreen(runtime.Store),
+            Layers = [new CanvasLayer(runtime), DesktopTestScenes.Labels],
+        };
+        // Script times are seconds of game time from the start, as in a headless run.
+        if (replay is not null) runtime.BeforeFrame = () => replay.ApplyDue(runtime, Time.realtimeSinceStartupAsDouble);
+        return DesktopHost.Run(options, runtime, plugins, () => start.Load(runtime));
     }
+
+    /// <summary>Warnings and errors go to the console, where a player reporting a problem can copy them.</summary>
+    private static void LogToConsole() => Debug.Sink = entry =>
+    {
+        if (entry.Kind != LogKind.Info) Console.Error.WriteLine($"leapwood: {entry.Kind.ToString().ToLowerInvariant()}: {entry.Message}");
+    };
 }

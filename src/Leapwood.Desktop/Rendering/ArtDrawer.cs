@@ -21,5 +21,32 @@ public sealed class ArtDrawer : IDisposable
             _placeholder.Draw(quad, facingSize, tint);
     }
 
+    /// <summary>
+    /// A panel or button drawn nine-slice: its corners keep their size (<paramref name="cornerPixels"/>
+    /// across on screen, <paramref name="cornerUv"/> of the image) and the edges and middle stretch.
+    /// </summary>
+    public void DrawSliced(string art, in ViewQuad quad, Vector2 naturalSize, Vector2 cornerUv, float cornerPixels, RColor tint)
+    {
+        if (Textures.Image(art, naturalSize) is not { } texture)
+        {
+            _placeholder.Draw(quad, new Vector2(quad.Width, quad.Height), tint);
+            return;
+        }
+        float c = MathF.Min(cornerPixels, MathF.Min(quad.Width, quad.Height) / 2f);
+        float w = quad.Width, h = quad.Height;
+        Span<float> xs = [0f, c, w - c, w];
+        Span<float> ys = [0f, c, h - c, h];
+        Span<float> us = [0f, cornerUv.X, 1f - cornerUv.X, 1f];
+        Span<float> vs = [0f, cornerUv.Y, 1f - cornerUv.Y, 1f];
+        for (int row = 0; row < 3; row++)
+            for (int col = 0; col < 3; col++)
+            {
+                var piece = new ViewQuad(
+                    quad.At(xs[col] / w, ys[row] / h), quad.At(xs[col + 1] / w, ys[row] / h),
+                    quad.At(xs[col + 1] / w, ys[row + 1] / h), quad.At(xs[col] / w, ys[row + 1] / h));
+                Batch.Quad(texture.Id, piece, new Vector2(us[col], vs[row]), new Vector2(us[col + 1], vs[row + 1]), tint);
+            }
+    }
+
     public void Dispose() => _placeholder.Dispose();
 }

@@ -24,6 +24,12 @@ public sealed class ScreenPainter
         if (color.a > 0f) Batch.Quad(Batch.WhiteTexture, quad, Vector2.Zero, Vector2.One, color.ToRaylib());
     }
 
+    /// <summary>Named art stretched nine-slice over a quad: corners keep their size, edges and middle stretch.</summary>
+    public void SlicedImage(string art, in ViewQuad quad, EngineColor tint, Vector2 naturalSize, Vector2 cornerUv, float cornerPixels)
+    {
+        if (tint.a > 0f) _art.DrawSliced(art, quad, naturalSize, cornerUv, cornerPixels, tint.ToRaylib());
+    }
+
     /// <summary>Named art in a quad; without art, a rounded rectangle in the tint.</summary>
     /// <param name="facingSize">Its size when not turned, if it is turned; by default the quad's own.</param>
     public void Image(string art, in ViewQuad quad, EngineColor tint, Vector2? facingSize = null)

@@ -58,6 +58,9 @@ public sealed class Runtime
     public IReadOnlyList<GameObject> AllObjects => Objects.All;
     public bool QuitRequested { get; internal set; }
 
+    /// <summary>Called at the start of every frame, before anything moves; hosts replaying input inject it here.</summary>
+    public Action? BeforeFrame { get; set; }
+
     /// <summary>Called between LateUpdate and the end-of-frame work; the desktop host draws here.</summary>
     public Action? Render { get; set; }
 
@@ -79,6 +82,7 @@ public sealed class Runtime
     /// <summary>Advances the game by one frame of <paramref name="frameSeconds"/> real time.</summary>
     public void Frame(float frameSeconds)
     {
+        BeforeFrame?.Invoke();
         float dt = Math.Clamp(frameSeconds, 0f, Time.maximumDeltaTime);
         Time.FrameDelta = dt;
         Time.frameCount++;

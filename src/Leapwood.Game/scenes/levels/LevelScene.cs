@@ -16,6 +16,8 @@ public static class LevelScene
     /// <summary>Map layers whose coins and health pickups a return to a checkpoint removes.</summary>
     public const string Stretch1 = "Stretch1", Stretch2 = "Stretch2";
 
+    public const float CameraFocusHeight = 2.5f;
+
     public static void Build(LevelMap map, int buildIndex)
     {
         GameLayers.Register();
@@ -31,7 +33,11 @@ public static class LevelScene
         var body = player.GetComponent<Rigidbody2D>()!;
 
         var (_, follower, music) = LevelCamera.Build();
-        follower.target = player;
+        // The camera follows a point above her head, so the ground sits in the lower third of the view.
+        var focus = new GameObject("CameraFocus");
+        focus.transform.SetParent(player.transform, worldPositionStays: false);
+        focus.transform.localPosition = new Vector3(0f, CameraFocusHeight, 0f);
+        follower.target = focus;
         follower.targetRb = body;
         var hud = LevelHudBuilder.Build();
         var managers = new GameObject("LevelManagers");
