@@ -41,7 +41,7 @@ public sealed class TestSceneScreenshotTests
         { "terrain fill", 0f, -4.5f, "grass" },
         { "terrain fill, left part", -6f, -3.5f, "grass" },
         { "terrain edge on the outline", -6f, -2f, "edge" },
-        { "coin", Scene.CoinAt.X, Scene.CoinAt.Y, "gold" },
+        { "coin", Scene.CoinAt.X, Scene.CoinAt.Y, "coin-gold" },
         { "turned panel, centre", Scene.PanelAt.X, Scene.PanelAt.Y, "berry" },
         { "turned panel, inside its narrowed width", Scene.PanelAt.X + 0.4f, Scene.PanelAt.Y, "berry" },
         { "turned panel, past its narrowed width", Scene.PanelAt.X + 0.6f, Scene.PanelAt.Y, "sky" },
@@ -66,8 +66,14 @@ public sealed class TestSceneScreenshotTests
     {
         var view = new WorldView(Vector2.Zero, Scene.CameraSize, Shot.Width, Shot.Height);
         var at = view.ToView(new Vector3(worldX, worldY, 0f));
-        var expected = Expected(colour);
         var actual = Shot.At(at);
+        if (colour == "coin-gold")
+        {
+            // Drawn from the coin's SVG: any warm gold, not a flat tint.
+            Assert.True(actual.R >= 170 && actual.G is >= 80 and <= 215 && actual.B <= 90 && actual.R > actual.G, $"{what}: at {at} expected the coin's gold but found {actual}");
+            return;
+        }
+        var expected = Expected(colour);
         Assert.True(Picture.Near(actual, expected, 8), $"{what}: at {at} expected {colour} {expected} but found {actual}");
     }
 
@@ -87,7 +93,6 @@ public sealed class TestSceneScreenshotTests
         "sky" => Scene.Sky.ToRaylib(),
         "grass" => Scene.Grass.ToRaylib(),
         "edge" => Scene.GrassEdge.ToRaylib(),
-        "gold" => Scene.Gold.ToRaylib(),
         "berry" => Scene.Berry.ToRaylib(),
         "top-left" => TestPatternTextures.TopLeft,
         "top-right" => TestPatternTextures.TopRight,

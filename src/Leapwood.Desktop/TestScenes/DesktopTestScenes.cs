@@ -18,7 +18,6 @@ public static class DesktopTestScenes
     public static readonly Color Sky = Color.FromHex(0x8FD3FF);
     public static readonly Color Grass = Color.FromHex(0x6DBE45);
     public static readonly Color GrassEdge = Color.FromHex(0x2F6B1F);
-    public static readonly Color Gold = Color.FromHex(0xFFC83D);
     public static readonly Color Berry = Color.FromHex(0xE0457B);
     public static readonly Color Ink = Color.FromHex(0x1D2B3A);
 
@@ -98,9 +97,10 @@ public static class DesktopTestScenes
         ledge.textureWorldSize = 1f;
         ledge.sortingOrder = 1;
 
-        AddSprite("Coin", "coin", Vector2.One, CoinAt, Gold).sortingOrder = 5;
+        // The real coin art, untinted: the window tests see the game's own art pipeline draw it.
+        AddSprite("Coin", "coin", Vector2.One, CoinAt, Color.white).sortingOrder = 5;
 
-        var panel = AddSprite("Panel", "panel", PanelSize, PanelAt, Berry);
+        var panel = AddSprite("Panel", "test-panel", PanelSize, PanelAt, Berry);
         panel.transform.rotation = EulerAngles.ToQuaternion(new Vector3(0f, 60f, 0f));
 
         var flag = AddSprite("Flag", "flag", FlagSize, FlagAt, Berry, pivot: new Vector2(0f, 0.5f));
