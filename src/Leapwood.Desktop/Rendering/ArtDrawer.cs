@@ -21,6 +21,15 @@ public sealed class ArtDrawer : IDisposable
             _placeholder.Draw(quad, facingSize, tint);
     }
 
+    /// <summary>Art repeated across a quad <paramref name="repeats"/> times each way; one repeat is <paramref name="tileSize"/> pixels.</summary>
+    public void DrawTiled(string art, in ViewQuad quad, Vector2 tileSize, Vector2 repeats, RColor tint)
+    {
+        if (Textures.Tiling(art, tileSize) is { } texture)
+            Batch.Quad(texture.Id, quad, Vector2.Zero, repeats, tint);
+        else
+            _placeholder.Draw(quad, new Vector2(quad.Width, quad.Height), tint);
+    }
+
     /// <summary>
     /// A panel or button drawn nine-slice: its corners keep their size (<paramref name="cornerPixels"/>
     /// across on screen, <paramref name="cornerUv"/> of the image) and the edges and middle stretch.

@@ -64,8 +64,18 @@ public sealed class SceneRenderer
         {
             case SpriteRenderer { sprite: { } sprite } s when s.color.a > 0f:
                 var local = s.LocalRect;
-                _art.Draw(sprite.art, SpriteGeometry.Corners(local, s.flipX, s.flipY, pose, view),
-                    SpriteGeometry.FacingPixelSize(local, pose, view), s.color.ToRaylib());
+                var corners = SpriteGeometry.Corners(local, s.flipX, s.flipY, pose, view);
+                var pixels = SpriteGeometry.FacingPixelSize(local, pose, view);
+                if (s.drawMode == SpriteDrawMode.Tiled && s.size is { } drawn)
+                {
+                    // One repeat of the art per sprite size, so a long ladder keeps its rung spacing.
+                    var repeats = drawn / sprite.size;
+                    _art.DrawTiled(sprite.art, corners, pixels / repeats, repeats, s.color.ToRaylib());
+                }
+                else
+                {
+                    _art.Draw(sprite.art, corners, pixels, s.color.ToRaylib());
+                }
                 break;
             case MeshRenderer mesh when mesh.material.color.a > 0f:
                 BackdropDrawer.Draw(mesh, pose, view, _art.Textures);

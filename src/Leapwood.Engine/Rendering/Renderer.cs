@@ -37,8 +37,12 @@ public abstract class Renderer : Behaviour
     internal override void EngineDisable() { Runtime.Current.Visibility.Remove(this); base.EngineDisable(); }
 }
 
+/// <summary>How a sprite fills a <see cref="SpriteRenderer.size"/> other than its own: stretched, or repeated.</summary>
+public enum SpriteDrawMode { Simple, Tiled }
+
 public sealed class SpriteRenderer : Renderer
 {
+    public SpriteDrawMode drawMode { get; set; }
     public Sprite? sprite { get; set; }
     public Color color { get; set; } = Color.white;
     public bool flipX { get; set; }

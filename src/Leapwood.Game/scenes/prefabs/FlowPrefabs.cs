@@ -20,6 +20,7 @@ public static class FlowPrefabs
     {
         var size = Parts.SizeOr(o, new Vector2(1f, 4f));
         var go = Parts.Sprite("Ladder", "ladder", Parts.ObjectsOrder - 5, size: new Vector2(1f, size.Y));
+        go.GetComponent<SpriteRenderer>()!.drawMode = SpriteDrawMode.Tiled;
         Parts.TriggerBox(go, new Vector2(MathF.Max(0.5f, size.X * 0.6f), size.Y));
         var top = new GameObject("TopCube");
         top.transform.SetParent(go.transform, worldPositionStays: false);
