@@ -6,18 +6,18 @@ namespace Leapwood.Game.Tests.LevelFlow;
 /// <summary>A player who bought nothing: one life, no checkpoints; the death sequence ends the game.</summary>
 public class GameOverTests
 {
-    /// <summary>Flat ground with both flag posts, their spawn points, a coin where she stands and the door far off.</summary>
+    /// <summary>Flat ground with both flag posts, their spawn points and the door far off; a coin where she stands, or a kill zone.</summary>
     internal static TestMap Meadow(bool killZoneUnderHer = false)
     {
         var map = new TestMap().Ground(-10f, 60f)
             .Point("Player", 0f, 0f)
-            .Point("Coin", 0f, 1f)
             .Point("CheckPoint", 10f, 0f, props: Prop.Int("checkPointIndex", 1))
             .Point("SpawnPoint", 11f, 0f, props: Prop.Int("index", 0))
             .Point("CheckPoint", 20f, 0f, props: Prop.Int("checkPointIndex", 2))
             .Point("SpawnPoint", 21f, 0f, props: Prop.Int("index", 1))
             .Point("Door", 55f, 0f);
         if (killZoneUnderHer) map.Rect("KillZone", 0f, 1f, 2f, 2f);
+        else map.Point("Coin", 0f, 1f);
         return map;
     }
 
@@ -72,6 +72,6 @@ public class GameOverTests
         var bar = rig.Panel.slider!;
         float menu = rig.Until(() => rig.Scene == "MainMenu", bar.maxValue + 0.5, "main menu after the lapsed offer");
         Assert.InRange(menu - offer, bar.maxValue - 0.02f, bar.maxValue + 0.04f);
-        Assert.Equal(1001, rig.Saved(SavedKeys.CoinScore));
+        Assert.Equal(1000, rig.Saved(SavedKeys.CoinScore));
     }
 }

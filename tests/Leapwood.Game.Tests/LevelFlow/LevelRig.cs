@@ -82,12 +82,8 @@ internal sealed class LevelRig
         Frames(1);
     }
 
-    /// <summary>A tap on a button of the display, then one frame.</summary>
-    public void Click(string widget)
-    {
-        Host.Runtime.Ui.Click(Widget(widget));
-        Frames(1);
-    }
+    /// <summary>A tap on a button of the display; its handlers run at once, between frames.</summary>
+    public void Click(string widget) => Host.Runtime.Ui.Click(Widget(widget));
 
     public int Plays(string clip, string? sourcePath = null) => Audio.CountPlays(clip, sourcePath);
 
