@@ -98,6 +98,7 @@ internal sealed class BodyLink
         float angle = Angle + AetherInterop.WrapAngle(AetherInterop.ZAngle(Transform.rotation) - Angle);
         if (position == Position && angle == Angle) return true;
         MoveBody(position, angle);
+        // The new pose is the one exchanged: colliders are measured from it, so they stay where they sit on the body.
         Position = position;
         Angle = angle;
         return true;

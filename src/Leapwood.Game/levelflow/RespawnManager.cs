@@ -92,7 +92,13 @@ public sealed class RespawnManager : Behaviour
                 input.runSpeed = 0f;
                 input.enabled = true;
             }
-            if (mainCharacter.GetComponent<Rigidbody2D>() is { } body) body.simulated = true;
+            if (mainCharacter.GetComponent<Rigidbody2D>() is { } body)
+            {
+                body.simulated = true;
+                // Frozen bodies keep their speed: the fall that killed her must not carry her off again.
+                body.velocity = Vector2.Zero;
+                body.angularVelocity = 0f;
+            }
         }
 
         if (gameOverManager?.gmScript is { } health && health.playerScore < minHealthAtRespawn) health.playerScore = minHealthAtRespawn;

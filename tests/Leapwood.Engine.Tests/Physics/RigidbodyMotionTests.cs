@@ -154,6 +154,27 @@ public class RigidbodyMotionTests
         Assert.Equal(7f, body.position.Y, 1e-3f);
     }
 
+    [Theory]
+    [InlineData(0f, 2.5f, 0f)]
+    [InlineData(5f, 1f, 0f)]
+    [InlineData(-3f, 3f, 90f)]
+    public void ABodyMovedByItsTransformTakesItsCollidersAlong(float x, float y, float degrees)
+    {
+        var scene = new PhysicsScene();
+        PhysicsScene.Ground(y: -0.5f);
+        var box = PhysicsScene.Box("Box", new Vector2(0f, 0.5f));
+        scene.Steps(10);
+
+        box.transform.position = new Vector3(x, y, 0f);
+        box.transform.eulerAngles = new Vector3(0f, 0f, degrees);
+        scene.Steps(80);
+
+        // Back on the ground, not fallen through it: the collider moved with the body.
+        Assert.Equal(0.5f, box.position.Y, 0.02f);
+        Assert.Equal(x, box.position.X, 0.02f);
+        Assert.Same(box.GetComponent<BoxCollider2D>(), Physics2D.OverlapPoint(new Vector2(x, 0.5f)));
+    }
+
     [Fact]
     public void TimeScaleZeroRunsNoPhysicsStep()
     {
