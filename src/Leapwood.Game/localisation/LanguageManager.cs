@@ -24,7 +24,6 @@ public sealed class LanguageManager : Behaviour
     public void LoadProperLanguage()
     {
         language = PlayerPrefs.GetString(SavedKeys.LanguageSettings, FallbackLanguage);
-        languageInfo = ReadLanguageFile(language);
         HandleTheRest();
     }
 
@@ -37,7 +36,7 @@ public sealed class LanguageManager : Behaviour
 
     private void HandleTheRest()
     {
-        Strings = ParseTable(languageInfo, FileName(language));
+        Strings = LoadTable(language);
         string scene = SceneManager.GetActiveScene().name;
         if (scene == "MainMenu")
         {
@@ -52,40 +51,51 @@ public sealed class LanguageManager : Behaviour
 
     private static string FileName(string languageName) => "Language" + languageName + ".dat";
 
-    /// <summary>The file's text; a missing or unreadable file is logged and English is used instead.</summary>
-    private static string ReadLanguageFile(string languageName)
+    /// <summary>
+    /// The language's table. A file that is missing or is not one JSON object is logged with its name,
+    /// and English is loaded instead, so the screens show words rather than blanks.
+    /// </summary>
+    private Hashtable LoadTable(string languageName)
     {
-        try { return PackagedAssets.ReadAllText(FileName(languageName)); }
+        string file = FileName(languageName);
+        try
+        {
+            languageInfo = PackagedAssets.ReadAllText(file);
+            if (ParseTable(languageInfo, file) is { } table) return table;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogError($"Language file {FileName(languageName)} cannot be read ({e.Message}); using {FallbackLanguage}.");
-            if (languageName == FallbackLanguage) return "{}";
-            return ReadLanguageFile(FallbackLanguage);
+            languageInfo = "";
+            Debug.LogError($"{file}: cannot be read ({e.Message})");
         }
+        if (languageName == FallbackLanguage) return new Hashtable();
+        Debug.LogError($"{file}: using {FallbackLanguage} instead");
+        return LoadTable(FallbackLanguage);
     }
 
-    /// <summary>Every string member of the top-level object; faults are logged with file and position.</summary>
-    private static Hashtable ParseTable(string json, string file)
+    /// <summary>Every string member of the top-level object; null when the text is not one JSON object. Faults are logged with file and position.</summary>
+    private static Hashtable? ParseTable(string json, string file)
     {
-        var table = new Hashtable();
         try
         {
             using var doc = JsonDocument.Parse(json);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 Debug.LogError($"{file}: the language file must hold one JSON object");
-                return table;
+                return null;
             }
+            var table = new Hashtable();
             foreach (var member in doc.RootElement.EnumerateObject())
             {
                 if (member.Value.ValueKind == JsonValueKind.String) table[member.Name] = member.Value.GetString();
                 else Debug.LogError($"{file}: the text of \"{member.Name}\" is not a string");
             }
+            return table;
         }
         catch (JsonException e)
         {
             Debug.LogError($"{file}:{e.LineNumber + 1}:{e.BytePositionInLine + 1}: not valid JSON");
+            return null;
         }
-        return table;
     }
 }

@@ -14,6 +14,8 @@ public sealed class PlatformerCharacter2D : Behaviour
     private const string OutOfRangeTag = "dvWQZv3B47";
     /// <summary>Deep enough for her own colliders, a few triggers and the ground under her.</summary>
     private const int SlopeHitBuffer = 8;
+    /// <summary>Steps summed in floats fall a hair short of round times (five 0.02 s steps make 0.099999994 s).</summary>
+    private const float TimerTolerance = 1e-5f;
 
     public Platformer2DUserControl? platformer2DUserControl;
     public bool m_AirControl;
@@ -161,7 +163,7 @@ public sealed class PlatformerCharacter2D : Behaviour
         else if (sliding)
         {
             timer += Time.fixedDeltaTime;
-            if (timer >= stayInSlidePosTime)
+            if (timer + TimerTolerance >= stayInSlidePosTime)
             {
                 timer = 0f;
                 sliding = false;

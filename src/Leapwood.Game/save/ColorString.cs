@@ -5,7 +5,7 @@ namespace Leapwood.Game;
 
 /// <summary>
 /// The text form of a clothing colour: red, green and blue in 0 … 1, one space between, written and
-/// read in the current locale; "NONE" when no colour was chosen. Each reader logs its own two messages.
+/// read in the game's culture (<see cref="Application.CurrentCulture"/>); "NONE" when no colour was chosen. Each reader logs its own two messages.
 /// </summary>
 public static class ColorString
 {
@@ -31,7 +31,7 @@ public static class ColorString
         for (int i = 0; i < 3; i++)
         {
             // A piece the locale cannot read as a number is treated like one out of range.
-            if (!float.TryParse(pieces[i], NumberStyles.Float, CultureInfo.CurrentCulture, out rgb[i]) || float.IsNaN(rgb[i]) || rgb[i] < 0f || rgb[i] > 1f)
+            if (!float.TryParse(pieces[i], NumberStyles.Float, Application.CurrentCulture, out rgb[i]) || float.IsNaN(rgb[i]) || rgb[i] < 0f || rgb[i] > 1f)
             {
                 Debug.LogException(outOfRangeTag + Suffix);
                 return Color.white;
@@ -41,6 +41,9 @@ public static class ColorString
     }
 
     /// <summary>The colour as the wardrobe saves it: three numbers in the locale's default float text.</summary>
-    public static string Format(Color c) =>
-        string.Join(" ", c.r.ToString(CultureInfo.CurrentCulture), c.g.ToString(CultureInfo.CurrentCulture), c.b.ToString(CultureInfo.CurrentCulture));
+    public static string Format(Color c)
+    {
+        var culture = Application.CurrentCulture;
+        return string.Join(" ", c.r.ToString(culture), c.g.ToString(culture), c.b.ToString(culture));
+    }
 }
