@@ -1,3 +1,4 @@
+using Leapwood.Game.Scenes.Levels;
 using System.Numerics;
 using Leapwood.Engine;
 using Leapwood.Game.Tests.Fixtures;
@@ -83,7 +84,7 @@ public class SmoothCameraTests
     {
         var (host, input, player, camera) = OnACliff();
         float ground = player.position.Y, cameraStart = camera.position.Y;
-        Assert.Equal(ground, cameraStart, 0.01f);
+        Assert.Equal(ground + LevelScene.CameraFocusHeight, cameraStart, 0.01f);
 
         input.KeyDown(KeyCode.Space);
         input.KeyUp(KeyCode.Space);
@@ -111,7 +112,7 @@ public class SmoothCameraTests
         for (int i = 0; i < 3 * Fps && !(player.position.Y < 0.5f); i++)
         {
             host.RunFrames(1);
-            if (player.position.Y < 15f) lead.Add(camera.position.Y - player.position.Y);
+            if (player.position.Y < 15f) lead.Add(camera.position.Y - (player.position.Y + LevelScene.CameraFocusHeight));
         }
         input.KeyUp(KeyCode.RightArrow);
 
@@ -119,6 +120,6 @@ public class SmoothCameraTests
         Assert.NotEmpty(lead);
         Assert.All(lead, l => Assert.InRange(l, 2.5f, 4f));
         host.RunSeconds(4);
-        Assert.Equal(player.position.Y, camera.position.Y, 0.01f);
+        Assert.Equal(player.position.Y + LevelScene.CameraFocusHeight, camera.position.Y, 0.01f);
     }
 }
