@@ -22,9 +22,12 @@ public sealed class CheckPoint : Behaviour
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
+        if (other.CompareTag("Player") && !entered)
+        {
+            entered = true;
+            checkPointManager?.SaveCheckPoint(checkPointIndex);
+        }
+        // After the recording, so the post she touched turns green at once, not at its next refresh.
         UpdateFlag();
-        if (!other.CompareTag("Player") || entered) return;
-        entered = true;
-        checkPointManager?.SaveCheckPoint(checkPointIndex);
     }
 }

@@ -39,6 +39,8 @@ public sealed class NextLevelScript : Behaviour
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
+        // Only she opens the door: a crate pushed into it must not end the level or pin her where she is.
+        if (!other.CompareTag("Player")) return;
         if (mainPlayer?.GetComponent<Rigidbody2D>() is { } body)
             body.constraints = RigidbodyConstraints2D.FreezePositionX | RigidbodyConstraints2D.FreezeRotation;
         doorTouched = true;

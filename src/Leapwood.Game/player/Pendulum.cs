@@ -14,16 +14,22 @@ public sealed class Pendulum : Behaviour
 
     protected override void Start()
     {
-        start = PendulumRotation(angle);
-        end = PendulumRotation(-angle);
+        var rest = transform.rotation;
+        start = OnSideOf(rest, PendulumRotation(angle));
+        end = OnSideOf(rest, PendulumRotation(-angle));
     }
 
     protected override void FixedUpdate()
     {
         startTime += Time.fixedDeltaTime;
         float t = (MathF.Sin(startTime * speed + MathF.PI / 2f) + 1f) * 0.5f;
-        transform.rotation = Quaternion.Normalize(Quaternion.Lerp(start, end, t));
+        // A plain blend, not the shortest way round: both ends lie on the rest's side, so the swing passes
+        // through the rest orientation even when the ends are 180° or more apart (a half swing of 90° or more).
+        transform.rotation = Quaternion.Normalize(start * (1f - t) + end * t);
     }
+
+    /// <summary>The same orientation, written with the sign that lies nearer <paramref name="rest"/>.</summary>
+    private static Quaternion OnSideOf(Quaternion rest, Quaternion q) => Quaternion.Dot(rest, q) < 0f ? Quaternion.Negate(q) : q;
 
     private Quaternion PendulumRotation(float a)
     {

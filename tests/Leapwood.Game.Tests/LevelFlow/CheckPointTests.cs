@@ -56,6 +56,21 @@ public class CheckPointTests
     }
 
     [Fact]
+    public void APostTurnsGreenInTheFrameItRecordsHer()
+    {
+        // Dropping onto the post, her feet reach its area a few steps before her trunk does.
+        var rig = new LevelRig(Course(killAt: 40f).Build(), Upgrades());
+        var post = LevelRig.The<CheckPointManager>().checkPointObj1!.GetComponent<CheckPoint>()!;
+        rig.Seconds(1.2);
+        Assert.True(post.flagRed!.activeSelf);
+        LevelRig.Put(rig.Heroine, 10f, 4f);
+
+        rig.Until(() => CheckPointManager.indexStore == 1, 2, "checkpoint 1 recorded");
+        Assert.True(post.flagGreen!.activeSelf);
+        Assert.False(post.flagRed.activeSelf);
+    }
+
+    [Fact]
     public void ALapsedOfferAfterACheckpointComesBackThereWithoutTheFirstStretchAndALifeLess()
     {
         var rig = new LevelRig(Course(killAt: 14f).Build(), Upgrades());

@@ -7,7 +7,7 @@ namespace Leapwood.Game.Tests.LevelFlow;
 public class LevelCompletionTests
 {
     /// <summary>The door at x 5; she starts <paramref name="height"/> above it, with a coin on her way down.</summary>
-    private static TestMap DoorDrop(float height) => new TestMap().Ground(-10f, 30f)
+    internal static TestMap DoorDrop(float height) => new TestMap().Ground(-10f, 30f)
         .Point("Player", 5f, height)
         .Point("Coin", 5f, height - 0.5f)
         .Point("Door", 5f, 0f, name: "Door");
@@ -48,6 +48,23 @@ public class LevelCompletionTests
 
         float next = rig.Until(() => rig.Scene == "Level2", 1, "next scene");
         Assert.InRange(next - start, 3.5f, 3.54f);
+    }
+
+    [Fact]
+    public void ACrateFallingIntoTheDoorOpensNothing()
+    {
+        var map = new TestMap().Ground(-10f, 30f).Point("Player", -5f, 0f).Point("Door", 5f, 0f, name: "Door").Point("Crate", 5f, 4f);
+        var rig = new LevelRig(map.Build(), LevelRig.Player(50));
+        var heroine = rig.Heroine;
+
+        rig.Seconds(4);
+        Assert.True(heroine.activeSelf);
+        Assert.Equal(RigidbodyConstraints2D.FreezeRotation, heroine.GetComponent<Rigidbody2D>()!.constraints);
+        Assert.Equal(-1, rig.Saved(SavedKeys.LevelComplete(1)));
+
+        // She can still walk to the door and finish.
+        rig.Hold(KeyCode.RightArrow);
+        rig.Until(() => !heroine.activeSelf, 3, "closing scene");
     }
 
     [Fact]
