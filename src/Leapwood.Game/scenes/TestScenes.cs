@@ -21,6 +21,9 @@ public static class TestScenes
 
         var drifter = new GameObject("Drifter");
         drifter.AddComponent<Drifter>().speed = 1.5f;
+
+        // The panel-less pause on W freezes a frame for a look; in levels W climbs, so it lives here.
+        new GameObject("FramePause").AddComponent<PrtsPauseScript>();
     }
 }
 

@@ -45,7 +45,6 @@ public static class LevelScene
         var checkpoints = managers.AddComponent<CheckPointManager>();
         var respawn = managers.AddComponent<RespawnManager>();
         var pause = managers.AddComponent<PauseGameScript>();
-        managers.AddComponent<PrtsPauseScript>();
         var language = managers.AddComponent<LanguageManager>();
 
         WireControls(hud, input, motor);
