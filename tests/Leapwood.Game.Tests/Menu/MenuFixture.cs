@@ -18,6 +18,7 @@ internal sealed class MenuFixture
         Host = new HeadlessHost(scenes ?? GameScenes.Create(), new RuntimeOptions
         {
             Input = Input,
+            Store = new StoreOptions { InMemory = true },
             Services = new AppServicesOptions { Version = version, AllowedUrls = Economy.AllowedUrls },
         });
     }
@@ -31,6 +32,22 @@ internal sealed class MenuFixture
     {
         Host.Runtime.LoadSceneNow(MainMenuScene.Name);
         Frames(frames);
+        return this;
+    }
+
+    /// <summary>New game on the home screen, then time for the signposts to slide out and the panel to open.</summary>
+    public MenuFixture OpenUpgradePanel()
+    {
+        Click("Canvas/UpperButtons/NewGame");
+        Seconds(1);
+        return this;
+    }
+
+    public MenuFixture OpenLevelPanel()
+    {
+        OpenUpgradePanel();
+        Click("Canvas/ForwardButton");
+        Seconds(0.5);
         return this;
     }
 
@@ -64,6 +81,13 @@ internal sealed class MenuFixture
     public bool Active(string path) => Host.Runtime.AllObjects.First(go => go.Path == path).activeInHierarchy;
 
     public string Label(string path) => Get<Text>(path).text;
+
+    /// <summary>Seeds a player who has played before, with <paramref name="coins"/> in the wallet.</summary>
+    public static void Player(int coins)
+    {
+        PlayerPrefs.SetInt(SavedKeys.GameFirstStart, 1);
+        PlayerPrefs.SetInt(SavedKeys.CoinScore, coins);
+    }
 
     public static int Int(string key, int fallback = -1) => PlayerPrefs.GetInt(key, fallback);
 
