@@ -9,8 +9,6 @@ namespace Leapwood.Game;
 /// </summary>
 public sealed class LevelNeededManager : Behaviour
 {
-    private static readonly Color Red = new(1f, 0f, 0f, 1f);
-    private static readonly Color Black = new(0f, 0f, 0f, 1f);
 
     public List<LevelRequirements> levels = new();
     public LanguageManager? languageManager;
@@ -47,8 +45,8 @@ public sealed class LevelNeededManager : Behaviour
         string caption1 = Text(firstCaption), caption2 = Text(secondCaption);
         Write(neededJumpText, caption1 + Num(needed1), null);
         Write(neededSpeedText, caption2 + Num(needed2), null);
-        Write(currJumpText, caption1 + Num(have1), have1 < needed1 ? Red : Black);
-        Write(currSpeedText, caption2 + Num(have2), have2 < needed2 ? Red : Black);
+        Write(currJumpText, caption1 + Num(have1), have1 < needed1 ? AdviceColors.Red : AdviceColors.Black);
+        Write(currSpeedText, caption2 + Num(have2), have2 < needed2 ? AdviceColors.Red : AdviceColors.Black);
         if (neededLvlPanOkBtn is not null)
         {
             neededLvlPanOkBtn.onClick.RemoveAllListeners();

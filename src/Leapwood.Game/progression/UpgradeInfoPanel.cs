@@ -9,8 +9,6 @@ namespace Leapwood.Game;
 /// </summary>
 public sealed class UpgradeInfoPanel : Behaviour
 {
-    private static readonly Color Red = new(1f, 0f, 0f, 1f);
-    private static readonly Color Black = new(0f, 0f, 0f, 1f);
 
     /// <summary>Per row: (completed level, bought flag that should hold by then).</summary>
     private static readonly (int Level, string Flag)[][] Recommendations =
@@ -48,7 +46,7 @@ public sealed class UpgradeInfoPanel : Behaviour
         for (int row = 0; row < levels.Count && row < values.Length; row++) levels[row].text = values[row];
         for (int row = 0; row < Recommendations.Length; row++)
         {
-            var color = IsBehind(Recommendations[row]) ? Red : Black;
+            var color = IsBehind(Recommendations[row]) ? AdviceColors.Red : AdviceColors.Black;
             if (row < levels.Count) levels[row].color = color;
             if (captions[row] is { } caption) caption.color = color;
         }

@@ -18,7 +18,7 @@ internal static class LevelMapBuilder
 
     public static LevelMap Build(MenuContext ctx)
     {
-        var panel = MenuKit.Page(ctx.Canvas, "LevelPanel", Place.At(0.5f, 0.5f, 0f, -40f, 1700f, 880f));
+        var panel = MenuKit.Page(ctx.Canvas, "LevelPanel", Place.At(0.5f, 0.5f, 0f, -60f, 1700f, 880f));
         var p = panel.transform;
         var needed = NeededPanel(ctx);
         var grid = UiKit.Node(p, "Campaign", Place.At(0f, 0.5f, 50f, 0f, Columns * CellWidth, 5 * CellHeight + 40f));

@@ -13,7 +13,7 @@ internal static class UpgradePanelBuilder
 
     public static UpgradePanel Build(MenuContext ctx)
     {
-        var panel = MenuKit.Page(ctx.Canvas, "UpgradePanel", Place.At(0.5f, 0.5f, 0f, -40f, 1700f, 880f));
+        var panel = MenuKit.Page(ctx.Canvas, "UpgradePanel", Place.At(0.5f, 0.5f, 0f, -60f, 1700f, 880f));
         var p = panel.transform;
         var tabs = panel.AddComponent<SwitchItemManager>();
         MenuKit.Sound(panel, SoundNames.Click);
@@ -40,8 +40,8 @@ internal static class UpgradePanelBuilder
         t.speeds.Add(Track(ctx, tabs.planeUpgradePanel, "PlaneSpeedTrack", -260f, "PlaneSpeed", Economy.PlaneSpeed));
         t.turning = Track(ctx, tabs.planeUpgradePanel, "PlaneTiltTrack", 260f, "PlaneTilt", Economy.PlaneTilt);
 
-        var overview = MenuKit.IconButton(p, "OverviewButton", Place.At(0f, 0f, 40f, 40f, 130f, 130f), "icon_star");
-        var wardrobeButton = MenuKit.IconButton(p, "WardrobeButton", Place.At(0f, 0f, 190f, 40f, 130f, 130f), "icon_cart");
+        var overview = MenuKit.IconButton(p, "OverviewButton", Place.At(0f, 1f, 30f, -24f, 130f, 130f), "icon_star");
+        var wardrobeButton = MenuKit.IconButton(p, "WardrobeButton", Place.At(0f, 1f, 180f, -24f, 130f, 130f), "icon_cart");
         WardrobeBuilder.Build(ctx, panel, wardrobeButton);
         return new UpgradePanel(panel, overview);
     }
