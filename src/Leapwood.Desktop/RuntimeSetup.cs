@@ -1,4 +1,5 @@
 using Leapwood.Engine;
+using Leapwood.Game;
 
 namespace Leapwood.Desktop;
 
@@ -13,6 +14,7 @@ public static class RuntimeSetup
         Services = new AppServicesOptions
         {
             TouchMode = options.Touch,
+            AllowedUrls = Economy.AllowedUrls,
             // A headless run is a test or a tool: it records what it would open or log instead of doing it.
             LaunchUrls = !options.Headless,
             WriteAnalytics = !options.Headless,
