@@ -18,6 +18,7 @@ internal sealed class DeviceAudio : IAudioBackend
     /// <summary>Opens the sound device; null when the machine has none (or no raylib to open it with).</summary>
     public static DeviceAudio? TryOpen()
     {
+        if (!SoundProbe.MayHaveSound()) return null;
         try
         {
             Raylib.InitAudioDevice();
