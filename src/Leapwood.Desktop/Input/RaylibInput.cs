@@ -69,7 +69,10 @@ public sealed class RaylibInput : IInputSource
         var stick = available
             ? StickReading.FromRaylib(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY))
             : Vector2.Zero;
-        if (_others.Pass(StickSlot, !StickReading.IsAtRest(stick))) device.Stick = stick;
+        // Small tilts pass as they are, for the engine's dead zone to judge; only a tilt held through a
+        // focus loss waits for the stick to come back to rest.
+        bool tilted = !StickReading.IsAtRest(stick);
+        if (_others.Pass(StickSlot, tilted) || !tilted) device.Stick = stick;
     }
 
     private void ReadMouse(DeviceState device, Letterbox view)

@@ -7,7 +7,7 @@ public static class StickReading
 {
     /// <summary>
     /// A stick let go springs back inside this radius; until it has, a stick held through a focus loss
-    /// stays released. The engine applies its own dead zone to what is reported.
+    /// stays released.
     /// </summary>
     public const float RestRadius = 0.25f;
 
