@@ -19,7 +19,9 @@ public sealed class DisplayServer : IDisposable
         Display = ":" + number;
         try
         {
-            _xvfb = Process.Start(new ProcessStartInfo("Xvfb", $"{Display} -screen 0 1920x1080x24 -nolisten tcp")
+            // -noreset: otherwise the server resets whenever its last client leaves, and a window
+            // opened at that moment finds no display.
+            _xvfb = Process.Start(new ProcessStartInfo("Xvfb", $"{Display} -screen 0 1920x1080x24 -nolisten tcp -noreset")
             {
                 UseShellExecute = false,
                 RedirectStandardError = true,
