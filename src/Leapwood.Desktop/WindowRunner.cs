@@ -1,4 +1,6 @@
 using Leapwood.Desktop.Art;
+using Leapwood.Desktop.Audio;
+using Leapwood.Desktop.Input;
 using Leapwood.Desktop.TestScenes;
 using Leapwood.Desktop.Ui;
 using Leapwood.Desktop.Window;
@@ -18,11 +20,14 @@ public static class WindowRunner
         var script = InputScriptFile.Load(options.InputFile);
         LogToConsole();
 
-        var input = new InjectedInput();
-        var runtime = new Runtime(scenes, RuntimeSetup.Options(options, input));
+        // A replayed script drives the game instead of the devices, so a recorded run plays back exactly.
+        var view = new ViewPlacement();
+        IInputSource input = script is null ? new RaylibInput(() => view.Current, touchMode: options.Touch) : new InjectedInput();
+        var runtime = new Runtime(scenes, RuntimeSetup.Options(options, input, RaylibAudio.Create()));
         var replay = script is null ? null : new ScriptedInput(script);
         var plugins = new DesktopPlugins
         {
+            View = view,
             Textures = DesktopTestScenes.TextureSource(new ArtTextures(new SvgRasterizer(SvgRasterizer.DefaultArtDirectory))),
             Fullscreen = new StoredFullscreen(runtime.Store),
             Layers = [new CanvasLayer(runtime), DesktopTestScenes.Labels],
