@@ -97,6 +97,9 @@ internal sealed class BodyLink
         var position = Transform.position.XY();
         float angle = Angle + AetherInterop.WrapAngle(AetherInterop.ZAngle(Transform.rotation) - Angle);
         if (position != Position || angle != Angle) MoveBody(position, angle);
+        // The pose is exchanged now: colliders rechecked after this pull measure their place on the body from it.
+        Position = position;
+        Angle = angle;
         return true;
     }
 

@@ -15,7 +15,11 @@ public static class FlowPrefabs
         Limit = 1,
     };
 
-    /// <summary>The climbable area of the map rectangle; its top marker sits 1.5 units under the top edge.</summary>
+    /// <summary>
+    /// The climbable area of the map rectangle; its top marker sits 2 units under the top edge. Her trunk
+    /// leaves the area first, when her feet are still 0.45 under its top, and she must then be 1.3 above
+    /// the marker to step off onto the landing.
+    /// </summary>
     public static Prefab Ladder => new("Ladder", (o, _) =>
     {
         var size = Parts.SizeOr(o, new Vector2(1f, 4f));
@@ -23,7 +27,7 @@ public static class FlowPrefabs
         Parts.TriggerBox(go, new Vector2(MathF.Max(0.5f, size.X * 0.6f), size.Y));
         var top = new GameObject("TopCube");
         top.transform.SetParent(go.transform, worldPositionStays: false);
-        top.transform.localPosition = new Vector3(0f, size.Y / 2f - 1.5f, 0f);
+        top.transform.localPosition = new Vector3(0f, size.Y / 2f - 2f, 0f);
         go.AddComponent<Ladder>().topCube = top;
         return go;
     }, typeof(Ladder)) { Shapes = new HashSet<MapShape> { MapShape.Rectangle } };
