@@ -15,13 +15,10 @@ public class LadderClimbTests
     private static HeroineWorld LadderBesideALedge(bool ledgeToTheLeft)
     {
         float s = ledgeToTheLeft ? -1f : 1f;
-        int ladderLeft = ledgeToTheLeft ? -64 : 32;
-        string side = ledgeToTheLeft ? "true" : "false";
-        string ladder = $$""" "name": "Ladder", "type": "Ladder", "x": {{ladderLeft}}, "y": -176, "width": 32, "height": 176, "properties": [ { "name": "getOffToTheLeft", "type": "bool", "value": {{side}} } ]""";
         return HeroineWorld.Create(TestMaps.Map(
             TestMaps.Terrain(new(-30, -5), new(-30, 0), new(30, 0), new(30, -5)),
             TestMaps.Terrain(new(2f * s, 0), new(10f * s, 0), new(10f * s, LandingHeight), new(2f * s, LandingHeight)),
-            ladder,
+            TestMaps.Ladder(ledgeToTheLeft ? -2f : 1f, 5.5f, ledgeToTheLeft),
             TestMaps.Player(-2f * s, 0f)));
     }
 
