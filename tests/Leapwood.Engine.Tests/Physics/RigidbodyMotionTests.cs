@@ -175,6 +175,29 @@ public class RigidbodyMotionTests
         Assert.Same(box.GetComponent<BoxCollider2D>(), Physics2D.OverlapPoint(new Vector2(x, 0.5f)));
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(10f)]
+    public void ABodyWithTwoCollidersMovedByItsTransformKeepsBothOnIt(float gravity)
+    {
+        var scene = new PhysicsScene();
+        var body = PhysicsScene.Box("Walker", new Vector2(0f, 5f));
+        body.gravityScale = gravity;
+        var feet = body.gameObject.AddComponent<CircleCollider2D>();
+        feet.radius = 0.3f;
+        feet.offset = new Vector2(0f, -0.5f);
+        scene.Steps(2);
+
+        body.transform.Translate(new Vector3(3f, 0f, 0f), Space.World);
+        scene.Steps(3);
+
+        float x = body.position.X;
+        Assert.Equal(3f, x, 1e-4f);
+        Assert.Equal(x, body.GetComponent<BoxCollider2D>()!.bounds.center.X, 1e-4f);
+        Assert.Equal(x, feet.bounds.center.X, 1e-4f);
+        Assert.True(feet.OverlapPoint(new Vector2(x, body.position.Y - 0.5f)));
+    }
+
     [Fact]
     public void TimeScaleZeroRunsNoPhysicsStep()
     {

@@ -74,7 +74,7 @@ public class SmoothCameraTests
         var host = LevelWorld.FromMap(TestMaps.Map(
             TestMaps.Terrain(new(-40, -5), new(-40, 20), new(5, 20), new(5, 0), new(80, 0), new(80, -5)),
             TestMaps.Player(0f, 20f),
-            """ "name": "Door", "type": "Door", "point": true, "x": 2400, "y": 0"""), input);
+            TestMaps.Door(75f)), input);
         host.RunSeconds(1);
         return (host, input, GameObject.FindWithTag("Player")!.transform, GameObject.Find("Main Camera")!.transform);
     }

@@ -35,6 +35,7 @@ internal sealed class HeroineWorld
 
     public Vector2 Position => Body.position;
     public bool Sliding => Anim.GetBool("Slide");
+    public bool InState(string state) => Anim.GetCurrentAnimatorStateInfo(0).IsName(state);
 
     /// <summary>
     /// Builds the map. <paramref name="presets"/> runs on the fresh store before anything of the scene

@@ -35,7 +35,7 @@ internal static class LevelWorld
     public static string FlatLevelMap() => TestMaps.Map(
         TestMaps.Terrain(new(-40, -5), new(-40, 0), new(60, 0), new(60, -5)),
         TestMaps.Player(0f, 0f),
-        """ "name": "Door", "type": "Door", "point": true, "x": 1600, "y": 0""");
+        TestMaps.Door(50f));
 
     private static HeadlessHost Load(SceneCatalog catalog, string sceneName, InjectedInput? input, Action? presets, int framesPerSecond)
     {

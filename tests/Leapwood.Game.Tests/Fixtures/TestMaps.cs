@@ -53,6 +53,16 @@ internal static class TestMaps
     public static string Player(float x, float y) =>
         $$""" "name": "Player", "type": "Player", "point": true, "x": {{Px(x)}}, "y": {{Px(-y)}}""";
 
+    /// <summary>The exit door, standing on the ground at x.</summary>
+    public static string Door(float x) => $$""" "name": "Door", "type": "Door", "point": true, "x": {{Px(x)}}, "y": 0""";
+
+    /// <summary>A ladder one unit wide from the ground at y = 0 up to <paramref name="height"/>, its left side at <paramref name="left"/>.</summary>
+    public static string Ladder(float left, float height, bool getOffToTheLeft)
+    {
+        string side = getOffToTheLeft ? "true" : "false";
+        return $$""" "name": "Ladder", "type": "Ladder", "x": {{Px(left)}}, "y": {{Px(-height)}}, "width": 32, "height": {{Px(height)}}, "properties": [ { "name": "getOffToTheLeft", "type": "bool", "value": {{side}} } ]""";
+    }
+
     /// <summary>A solid polygon through world points, anticlockwise or clockwise.</summary>
     public static string Terrain(params Vector2[] points)
     {

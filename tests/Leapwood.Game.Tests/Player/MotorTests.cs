@@ -1,4 +1,3 @@
-using System.Numerics;
 using Leapwood.Engine;
 using Leapwood.Game.Tests.Fixtures;
 

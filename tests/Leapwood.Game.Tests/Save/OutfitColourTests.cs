@@ -13,6 +13,7 @@ public class OutfitColourTests
     private const string WrongCount = "1TqkZ6N5pf - ColorParser exception, returning white color.";
     private const string OutOfRange = "dvWQZv3B47 - ColorParser exception, returning white color.";
 
+    /// <summary>Her first frame with the outfit saved by <paramref name="presets"/>; numbers read in English unless told.</summary>
     private static HeroineWorld Dressed(Action presets, CultureInfo? culture = null)
     {
         var world = HeroineWorld.Create(TestMaps.Flat(), presets: () =>
@@ -20,7 +21,7 @@ public class OutfitColourTests
             PlayerPrefs.SetInt(SavedKeys.RabbitJumpLevelSelected, 3);
             PlayerPrefs.SetInt(SavedKeys.RabbitSpeedLevelSelected, 2);
             presets();
-        }, culture: culture);
+        }, culture: culture ?? CultureInfo.GetCultureInfo("en-GB"));
         world.Frames(1);
         return world;
     }

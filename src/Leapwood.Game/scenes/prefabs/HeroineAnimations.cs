@@ -37,22 +37,26 @@ public static class HeroineAnimations
         var hang = c.AddState("Hang", Pose("Hang", legFront: 8f, legBack: -8f, armFront: 165f, armBack: 150f, bodyY: BodyY));
         c.defaultState = idle;
 
-        // Checked in this order; the first that holds wins.
-        Any(c, slide).AddCondition(AnimatorConditionMode.If, 0f, "Slide");
-        Any(c, climb).AddCondition(AnimatorConditionMode.If, 0f, "Climb");
-        Any(c, hang).AddCondition(AnimatorConditionMode.If, 0f, "IsOnLadder").AddCondition(AnimatorConditionMode.IfNot, 0f, "Ground");
-        Any(c, jump).AddCondition(AnimatorConditionMode.IfNot, 0f, "Ground").AddCondition(AnimatorConditionMode.Greater, 0.5f, "vSpeed");
-        Any(c, fall).AddCondition(AnimatorConditionMode.IfNot, 0f, "Ground").AddCondition(AnimatorConditionMode.Less, 0.5f, "vSpeed");
-        Any(c, run).AddCondition(AnimatorConditionMode.If, 0f, "Ground").AddCondition(AnimatorConditionMode.Greater, 0.05f, "Speed");
-        Any(c, idle).AddCondition(AnimatorConditionMode.If, 0f, "Ground").AddCondition(AnimatorConditionMode.Less, 0.05f, "Speed");
+        // The conditions exclude each other, so at most one holds. An any-state transition may not
+        // restart its own state, so a looser one further down would fire from it every other frame.
+        Any(c, slide, Is("Slide"));
+        Any(c, climb, Is("Climb"), Not("Slide"));
+        Any(c, hang, Is("IsOnLadder"), Not("Ground"), Not("Climb"), Not("Slide"));
+        Any(c, jump, Not("Ground"), Not("IsOnLadder"), Not("Slide"), (AnimatorConditionMode.Greater, 0.5f, "vSpeed"));
+        Any(c, fall, Not("Ground"), Not("IsOnLadder"), Not("Slide"), (AnimatorConditionMode.Less, 0.5f, "vSpeed"));
+        Any(c, run, Is("Ground"), Not("Slide"), Not("Climb"), (AnimatorConditionMode.Greater, 0.05f, "Speed"));
+        Any(c, idle, Is("Ground"), Not("Slide"), Not("Climb"), (AnimatorConditionMode.Less, 0.05f, "Speed"));
         return c;
     }
 
-    private static AnimatorStateTransition Any(AnimatorController c, AnimatorState to)
+    private static (AnimatorConditionMode, float, string) Is(string parameter) => (AnimatorConditionMode.If, 0f, parameter);
+    private static (AnimatorConditionMode, float, string) Not(string parameter) => (AnimatorConditionMode.IfNot, 0f, parameter);
+
+    private static void Any(AnimatorController c, AnimatorState to, params (AnimatorConditionMode Mode, float Threshold, string Parameter)[] conditions)
     {
         var t = c.AddAnyStateTransition(to);
         t.canTransitionToSelf = false;
-        return t;
+        foreach (var (mode, threshold, parameter) in conditions) t.AddCondition(mode, threshold, parameter);
     }
 
     private static AnimationClip Idle()

@@ -1,0 +1,60 @@
+using Leapwood.Engine;
+using Leapwood.Game.Tests.Fixtures;
+
+namespace Leapwood.Game.Tests.Player;
+
+/// <summary>Climbing a level's ladder from its foot to the landing beside its top, as the level prefab builds it.</summary>
+public class LadderClimbTests
+{
+    private const float LandingHeight = 4f;
+
+    /// <summary>
+    /// A ladder 5.5 units high standing against a ledge 4 units high, on the side given by
+    /// <paramref name="ledgeToTheLeft"/>; the heroine starts 4 units away on the other side.
+    /// </summary>
+    private static HeroineWorld LadderBesideALedge(bool ledgeToTheLeft)
+    {
+        float s = ledgeToTheLeft ? -1f : 1f;
+        return HeroineWorld.Create(TestMaps.Map(
+            TestMaps.Terrain(new(-30, -5), new(-30, 0), new(30, 0), new(30, -5)),
+            TestMaps.Terrain(new(2f * s, 0), new(10f * s, 0), new(10f * s, LandingHeight), new(2f * s, LandingHeight)),
+            TestMaps.Ladder(ledgeToTheLeft ? -2f : 1f, 5.5f, ledgeToTheLeft),
+            TestMaps.Player(-2f * s, 0f)));
+    }
+
+    [Theory]
+    [InlineData(false, KeyCode.RightArrow)]
+    [InlineData(true, KeyCode.LeftArrow)]
+    public void SheClimbsUpAndStepsOffOntoTheLanding(bool ledgeToTheLeft, KeyCode towardsTheLadder)
+    {
+        var world = LadderBesideALedge(ledgeToTheLeft);
+        world.Settle();
+
+        world.Input.KeyDown(towardsTheLadder);
+        // The ledge stops her at the ladder.
+        world.RunUntil(() => world.Motor.onLadder && MathF.Abs(world.Position.X) > 1.65f, 2, "standing at the ladder's foot");
+        world.Input.KeyUp(towardsTheLadder);
+        world.Input.KeyDown(KeyCode.UpArrow);
+        world.RunUntil(() => world.Position.Y > 2f, 2, "climbing");
+        Assert.True(world.InState("Climb"));
+        Assert.Equal(0f, world.Body.gravityScale);
+
+        // Let go halfway: she hangs where she is.
+        world.Input.KeyUp(KeyCode.UpArrow);
+        world.Frames(2);
+        float hanging = world.Position.Y;
+        world.Frames(25);
+        Assert.Equal(hanging, world.Position.Y, 0.01f);
+        Assert.True(world.InState("Hang"));
+
+        world.Input.KeyDown(KeyCode.UpArrow);
+        world.RunUntil(() => !world.Motor.onLadder, 3, "leaving the ladder at its top");
+        world.Input.KeyUp(KeyCode.UpArrow);
+        world.Settle();
+
+        Assert.Equal(LandingHeight, world.Position.Y, 0.05f);
+        Assert.True(MathF.Abs(world.Position.X) > 2f, $"she is not on the landing: {world.Position}");
+        Assert.Equal(3f, world.Body.gravityScale);
+        Assert.True(world.InState("Idle"));
+    }
+}
