@@ -61,6 +61,4 @@ internal sealed class LevelRun
         }
         return false;
     }
-
-    public void Run(double seconds) => Host.RunSeconds(seconds);
 }

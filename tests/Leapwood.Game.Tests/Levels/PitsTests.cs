@@ -8,7 +8,7 @@ public class PitsTests
     /// <summary>Ground from 0 to 10 and from 14 to 20 (a pit from 10 to 14), with the given kill zones as (left, right, top).</summary>
     private static LevelMap PitMap(bool beamAcross, params (float Left, float Right, float Top)[] zones)
     {
-        var map = new TestMap().Ground(0f, 10f).Ground(14f, 20f).Ground(20f, 22f, top: 8f);
+        var map = new TestMap().Ground(0f, 10f).Ground(14f, 20f);
         if (beamAcross) map.Polygon("Terrain", "Beam", (9f, 3f), (15f, 3f), (15f, 3.5f), (9f, 3.5f));
         foreach (var (left, right, top) in zones)
             map.Rect("KillZone", new Vector2((left + right) / 2f, top - 1f), new Vector2(right - left, 2f));
