@@ -80,6 +80,7 @@ public static class LevelScene
         PlatformerCharacter2D motor, CheckPointManager checkpoints, RespawnManager respawn)
     {
         var byLayer = made.ToLookup(m => m.Source.Layer, m => m.Made);
+        var shown = new List<GameObject>();
         var sections = new Dictionary<string, GameObject>();
         GameObject Section(string name)
         {
@@ -103,7 +104,7 @@ public static class LevelScene
             foreach (var carrier in go.GetComponentsInChildren<ParentPlayer>(includeInactive: true)) carrier.player = player;
             foreach (var carrier in go.GetComponentsInChildren<ParentPlayerPendulum>(includeInactive: true)) carrier.player = player;
             if (go.GetComponent<TriggerScript>() is { } showHide && source.Properties.TryGetValue("objects", out var layer) && layer.Value is string layerName)
-                showHide.objsToTrigger = byLayer[layerName].ToArray();
+                shown.AddRange(showHide.objsToTrigger = byLayer[layerName].ToArray());
             if (go.GetComponent<CheckPoint>() is { } post)
             {
                 post.checkPointManager = checkpoints;
@@ -122,6 +123,8 @@ public static class LevelScene
                 if (kind.Length > 0) go.transform.SetParent(Section(kind + source.Layer).transform, worldPositionStays: true);
             }
         }
+        // A show-and-hide area shows its objects only while she is inside, so they wait hidden until she comes.
+        foreach (var go in shown) go.SetActive(false);
         checkpoints.coinsSections1 = sections.GetValueOrDefault("Coins" + Stretch1);
         checkpoints.coinsSections2 = sections.GetValueOrDefault("Coins" + Stretch2);
         checkpoints.powerUpsSection1 = sections.GetValueOrDefault("PowerUps" + Stretch1);
@@ -186,7 +189,7 @@ public static class LevelScene
     {
         var (source, door) = made.FirstOrDefault(m => m.Made.GetComponent<NextLevelScript>() is not null);
         if (door?.GetComponent<NextLevelScript>() is not { } exit) return;
-        if (!source.Properties.ContainsKey("loadLevel")) exit.loadLevel = buildIndex + 1;
+        if (!source.Properties.ContainsKey("loadLevel")) exit.loadLevel = NextScene(buildIndex);
         if (!source.Properties.ContainsKey("playerPrefsName")) exit.playerPrefsName = SavedKeys.LevelComplete(buildIndex);
         exit.mainPlayer = player;
         exit.healthBar = hud.HealthBar;
@@ -201,4 +204,8 @@ public static class LevelScene
         exit.adMobController = ads;
         hud.SkipAdButton.onClick.AddListener(exit.SkipAd);
     }
+
+    /// <summary>The level after this one, or the main menu (build index 0) after the last level that ships.</summary>
+    private static int NextScene(int buildIndex) =>
+        Runtime.Current.Catalog.TryGet(buildIndex + 1, out _, out _) ? buildIndex + 1 : 0;
 }

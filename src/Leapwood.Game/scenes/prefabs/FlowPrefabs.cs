@@ -16,10 +16,13 @@ public static class FlowPrefabs
     };
 
     /// <summary>
-    /// The climbable area of the map rectangle; its top marker sits 2 units under the top edge. Her trunk is
-    /// the first of her colliders to leave the area at the top, with her feet 0.45 under the edge: 1.55 above
-    /// the marker, past the 1.3 that the step onto the landing needs. A marker any higher strands her there.
+    /// How far the top marker sits under the top edge of the climbable area. Climbing out, her trunk leaves
+    /// the area first, when her feet are still 0.45 under the edge, and she only steps onto the landing if
+    /// she is then at least 1.3 above the marker: 2 leaves room for that. The landing lies 1.5 under the edge.
     /// </summary>
+    public const float LadderTopMarkerDepth = 2f;
+
+    /// <summary>The climbable area of the map rectangle, with its top marker <see cref="LadderTopMarkerDepth"/> under the top edge.</summary>
     public static Prefab Ladder => new("Ladder", (o, _) =>
     {
         var size = Parts.SizeOr(o, new Vector2(1f, 4f));
@@ -28,7 +31,7 @@ public static class FlowPrefabs
         Parts.TriggerBox(go, new Vector2(MathF.Max(0.5f, size.X * 0.6f), size.Y));
         var top = new GameObject("TopCube");
         top.transform.SetParent(go.transform, worldPositionStays: false);
-        top.transform.localPosition = new Vector3(0f, size.Y / 2f - 2f, 0f);
+        top.transform.localPosition = new Vector3(0f, size.Y / 2f - LadderTopMarkerDepth, 0f);
         go.AddComponent<Ladder>().topCube = top;
         return go;
     }, typeof(Ladder)) { Shapes = new HashSet<MapShape> { MapShape.Rectangle } };

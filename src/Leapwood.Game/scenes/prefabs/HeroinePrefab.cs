@@ -14,7 +14,12 @@ public static class HeroinePrefab
 {
     public const float Mass = 1f;
     public const float GravityScale = 3f;
-    public const float FeetRadius = 0.3f;
+    /// <summary>
+    /// Just inside the trunk's half width, so a wall meets the frictionless trunk first: the gripping feet
+    /// would hold her against it, hanging, and eat a jump she starts while pressing on.
+    /// </summary>
+    public const float FeetRadius = 0.27f;
+    public const float TrunkWidth = 0.56f;
 
     public static GameObject Build(string name = "Player")
     {
@@ -31,7 +36,7 @@ public static class HeroinePrefab
         // Frictionless, so she never sticks to a wall she runs against; the motor sets her speed itself.
         var slick = new PhysicsMaterial2D("Heroine") { friction = 0f };
         var trunk = root.AddComponent<BoxCollider2D>();
-        trunk.size = new Vector2(0.56f, 1.2f);
+        trunk.size = new Vector2(TrunkWidth, 1.2f);
         trunk.offset = new Vector2(0f, 1.05f);
         trunk.sharedMaterial = slick;
         var feet = root.AddComponent<CircleCollider2D>();

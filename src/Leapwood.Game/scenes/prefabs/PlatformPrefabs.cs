@@ -25,9 +25,7 @@ public static class PlatformPrefabs
     {
         var go = Solid("FlyingPlatform", "platform_flying", o, moves: true);
         var size = Parts.SizeOr(o, DefaultSize);
-        var rider = new GameObject("RideArea");
-        rider.transform.SetParent(go.transform, worldPositionStays: false);
-        Parts.TriggerBox(rider, new Vector2(size.X * 0.9f, 0.5f), new Vector2(0f, size.Y / 2f + 0.25f));
+        var rider = RideArea(go, new Vector2(size.X * 0.9f, 0.5f), new Vector2(0f, size.Y / 2f + 0.25f));
         var carry = rider.AddComponent<ParentPlayer>();
         carry.platform = go;
         var fly = go.AddComponent<FlyingPlatform>();
@@ -58,9 +56,7 @@ public static class PlatformPrefabs
         var plankBody = plank.AddComponent<Rigidbody2D>();
         plankBody.bodyType = RigidbodyType2D.Kinematic;
         Parts.SolidBox(plank, DefaultSize);
-        var rider = new GameObject("RideArea");
-        rider.transform.SetParent(plank.transform, worldPositionStays: false);
-        Parts.TriggerBox(rider, new Vector2(2.7f, 0.5f), new Vector2(0f, 0.55f));
+        var rider = RideArea(plank, new Vector2(2.7f, 0.5f), new Vector2(0f, 0.55f));
         rider.AddComponent<ParentPlayerPendulum>().platform = plank;
         pivot.AddComponent<Pendulum>();
         return pivot;
@@ -75,6 +71,16 @@ public static class PlatformPrefabs
         if (moves) go.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
         Parts.SolidBox(go, new Vector2(size.X, size.Y * 0.8f), new Vector2(0f, size.Y * 0.1f));
         return go;
+    }
+
+    /// <summary>The trigger on top of a moving platform whose contacts attach and detach the heroine.</summary>
+    private static GameObject RideArea(GameObject platform, Vector2 size, Vector2 offset)
+    {
+        var rider = new GameObject("RideArea");
+        rider.transform.SetParent(platform.transform, worldPositionStays: false);
+        Parts.TriggerBox(rider, size, offset);
+        rider.layer = GameLayers.Carrier;
+        return rider;
     }
 
     private static Vector2 ParseVector(string text)

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Leapwood.Engine;
+
+namespace Leapwood.Game.Tests.Levels;
+
+/// <summary>How level objects built from a map treat the heroine: small maps played headless.</summary>
+public class LevelBuildTests
+{
+    private static TestMap Meadow(float playerX = 3f) => new TestMap().Ground(-1f, 40f).Point("Player", playerX, 0.05f, "Player");
+
+    [Fact]
+    public void MovingPlatformCarriesHerOnlyWhenSheRidesIt()
+    {
+        var map = Meadow(playerX: 6f)
+            .Rect("FlyingPlatform", new Vector2(6f, -0.3f), new Vector2(3f, 0.6f), "Ferry", properties: ("travel", "4 0"))
+            .Rect("FlyingPlatform", new Vector2(25f, 0.3f), new Vector2(3f, 0.6f), "Lift", properties: ("travel", "0 4"))
+            .Point("Coin", 25f, 2.5f);
+        var run = new LevelRun([]).Play(map.Json());
+        var ferry = GameObject.Find("Ferry")!;
+        var parents = new HashSet<string?>();
+
+        run.RunUntil(() => { parents.Add(run.Heroine.transform.parent?.gameObject.name); return false; }, 2.5);
+
+        // The lift passing through the coin must not pick her up far away.
+        Assert.DoesNotContain("Lift", parents);
+        Assert.Same(ferry.transform, run.Heroine.transform.parent);
+        Assert.InRange(run.Heroine.transform.position.X - ferry.transform.position.X, -1.5f, 1.5f);
+    }
+
+    [Fact]
+    public void ShowHideObjectsWaitHiddenShowWhileSheIsInsideAndHideWhenSheLeaves()
+    {
+        var map = Meadow()
+            .Rect("ShowHide", new Vector2(14f, 3f), new Vector2(4f, 6f), "Lights", properties: ("objects", "Secret"))
+            .Rect("Platform", new Vector2(14f, 4f), new Vector2(3f, 0.6f), "SecretStep", layer: "Secret");
+        var run = new LevelRun(["0.3 key down Right", "2.5 key up Right"]).Play(map.Json());
+        var step = run.Host.Runtime.AllObjects.Single(go => go.name == "SecretStep");
+        var shownAt = new List<float>();
+
+        run.RunUntil(() => { if (step.activeSelf) shownAt.Add(run.Heroine.transform.position.X); return false; }, 4);
+
+        Assert.NotEmpty(shownAt);
+        Assert.All(shownAt, x => Assert.InRange(x, 11.5f, 16.5f));
+        Assert.False(step.activeSelf);
+    }
+
+    [Fact]
+    public void ClimbingToTheTopOfALadderStepsHerOntoTheLanding()
+    {
+        // The landing lies 1.5 under the ladder's top edge, as the ladder prefab expects.
+        var map = new TestMap().Ground(-1f, 10.5f).Ground(10.5f, 20f, top: 3f).Point("Player", 7f, 0.05f, "Player")
+            .Rect("Ladder", new Vector2(10f, 2.25f), new Vector2(1f, 4.5f), "Ladder");
+        var run = new LevelRun(["0.3 key down Right", "1.0 key up Right", "1.2 key down Up"]).Play(map.Json());
+
+        bool landed = run.RunUntil(() => run.Heroine.transform.position.X > 10.8f && PlatformerCharacter2D.m_Grounded, 5);
+
+        Assert.True(landed, $"she did not step off the ladder; she is at {run.Heroine.transform.position}");
+        Assert.Equal(3f, run.Heroine.transform.position.Y, 0.05f);
+    }
+
+    [Fact]
+    public void WallSheRunsAgainstNeitherHoldsHerNorEatsHerJump()
+    {
+        var map = Meadow().Polygon("Terrain", "Block", (10f, 0f), (10f, 1.2f), (12f, 1.2f), (12f, 0f));
+        var run = new LevelRun(["0.3 key down Right", "2.0 key down Space", "2.05 key up Space"]).Play(map.Json());
+        float peak = 0f;
+
+        run.RunUntil(() => { peak = MathF.Max(peak, run.Heroine.transform.position.Y); return false; }, 3);
+
+        Assert.InRange(peak, 2.2f, 2.5f);
+        Assert.Equal(0f, run.Heroine.transform.position.Y, 0.02f);
+    }
+}

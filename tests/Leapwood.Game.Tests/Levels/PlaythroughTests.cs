@@ -1,0 +1,39 @@
+using System.Globalization;
+using Leapwood.Engine;
+using Leapwood.Game.Tests.Art;
+using Xunit.Abstractions;
+
+namespace Leapwood.Game.Tests.Levels;
+
+/// <summary>Each level played from its start to its door by a recorded input script, at base upgrades.</summary>
+public class PlaythroughTests(ITestOutputHelper output)
+{
+    /// <summary>Longer than any script needs; a run still going then is stuck somewhere.</summary>
+    private const double TimeLimit = 90;
+
+    [Theory]
+    [InlineData(1, "Level2")]
+    [InlineData(2, "Level3")]
+    [InlineData(3, "MainMenu")]
+    public void ScriptReachesTheDoorAndTheLevelIsCompleted(int level, string nextScene)
+    {
+        string name = "Level" + level.ToString(CultureInfo.InvariantCulture);
+        string script = Path.Combine(RepoPaths.Root, "tests", "Leapwood.Game.Tests", "Fixtures", "Playthroughs", name + ".txt");
+        var run = new LevelRun(File.ReadAllLines(script), script).Load(name);
+        bool died = false;
+
+        bool left = run.RunUntil(() =>
+        {
+            died |= run.HeroineDead;
+            return SceneManager.GetActiveScene().name != name;
+        }, TimeLimit);
+
+        var heroine = GameObject.FindWithTag("Player")?.transform.position;
+        output.WriteLine($"{name}: left for {SceneManager.GetActiveScene().name} after {run.Host.Elapsed:0.00} s with {PlayerPrefs.GetInt("CoinScore", 0)} coins saved");
+        Assert.True(left, $"{name} was not left within {TimeLimit} s; the heroine ended at {heroine}");
+        Assert.False(died, $"the heroine died on the way through {name}");
+        Assert.Equal(nextScene, SceneManager.GetActiveScene().name);
+        Assert.Equal(1, PlayerPrefs.GetInt($"{name}CompleteNew", 0));
+        Assert.DoesNotContain(Debug.Entries, e => e.Kind is LogKind.Error or LogKind.Exception);
+    }
+}

@@ -1,0 +1,55 @@
+using Leapwood.Game.Scenes.Maps;
+using Leapwood.Game.Scenes.Prefabs;
+using Leapwood.Game.Tests.Art;
+
+namespace Leapwood.Game.Tests.Levels;
+
+/// <summary>Every map in assets/levels, checked before anyone plays it.</summary>
+public class ShippedLevelsTests
+{
+    private static string LevelsDirectory => Path.Combine(RepoPaths.Root, "assets", "levels");
+
+    public static TheoryData<string> Maps
+    {
+        get
+        {
+            var data = new TheoryData<string>();
+            foreach (var file in Directory.GetFiles(LevelsDirectory, "*.tmj").Order()) data.Add(Path.GetFileName(file));
+            return data;
+        }
+    }
+
+    private static LevelMap Read(string file) => LevelMapReader.Read(Path.Combine(LevelsDirectory, file));
+
+    [Theory]
+    [MemberData(nameof(Maps))]
+    public void MapFitsThePrefabs(string file) =>
+        Assert.Empty(MapLint.Check(Read(file), LevelPrefabs.Registry).Select(p => p.ToString()));
+
+    [Theory]
+    [MemberData(nameof(Maps))]
+    public void LevelHasItsStartBothCheckpointsWithSpawnPointsAndADoor(string file)
+    {
+        var map = Read(file);
+        int Index(MapObject o, string property) => o.Properties.TryGetValue(property, out var p) ? (int)p.Value : 0;
+
+        Assert.Single(map.Objects, o => o.Class == "Player");
+        Assert.Single(map.Objects, o => o.Class == "Door");
+        Assert.Equal([1, 2], map.Objects.Where(o => o.Class == "CheckPoint").Select(o => Index(o, "checkPointIndex")).Order());
+        Assert.Equal([0, 1], map.Objects.Where(o => o.Class == "SpawnPoint").Select(o => Index(o, "index")).Order());
+    }
+
+    [Theory]
+    [MemberData(nameof(Maps))]
+    public void EveryPitHasAKillZoneUnderIt(string file) => Assert.Empty(Pits.Uncovered(Read(file)));
+
+    [Fact]
+    public void TheFirstThreeLevelsTogetherUseEveryClassAGuardZoneAndTheSecondTerrainTag()
+    {
+        var objects = new[] { "Level1.tmj", "Level2.tmj", "Level3.tmj" }.SelectMany(f => Read(f).Objects).ToList();
+
+        Assert.Empty(LevelPrefabs.Registry.All.Select(p => p.ClassName).Except(objects.Select(o => o.Class)));
+        Assert.Contains(objects, o => o.Class == "KillZone" && o.Properties.TryGetValue("guard", out var g) && g.Value is true);
+        Assert.Contains(objects, o => o.Class == "Terrain" && o.Properties.TryGetValue("tag", out var t) && t.Value is "Terrain2");
+    }
+}
