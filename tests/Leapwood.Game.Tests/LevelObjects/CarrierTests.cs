@@ -1,3 +1,4 @@
+using Leapwood.Game.Scenes.Prefabs;
 using Leapwood.Engine;
 using Leapwood.Game.Tests.LevelFlow;
 
@@ -92,8 +93,16 @@ public class CarrierTests
         Assert.True(flyer.position.X > 2f);
         Assert.Equal(offset, heroine.transform.position.X - flyer.position.X, 0.05f);
 
-        // A crate passes through the ride area while she stands there: its exit lets her go.
+        // Ride areas meet only the heroine, so a crate passing through does not take her off.
         var crate = LevelRig.Named("Crate");
+        LevelRig.Put(crate, flyer.position.X + 1f, 3.5f);
+        rig.Frames(2);
+        LevelRig.Put(crate, 20f, 0.5f);
+        rig.Frames(2);
+        Assert.Same(flyer, heroine.transform.parent);
+
+        // Any collider that does reach the area still lets her go when it leaves, as the carrier is built to.
+        crate.layer = GameLayers.Player;
         LevelRig.Put(crate, flyer.position.X + 1f, 3.5f);
         rig.Frames(2);
         LevelRig.Put(crate, 20f, 0.5f);

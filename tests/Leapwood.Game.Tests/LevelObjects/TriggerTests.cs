@@ -53,8 +53,10 @@ public class TriggerTests
             .Rect("Platform", 20f, 5f, 3f, 0.6f, layer: "Hidden", name: "Bridge1")
             .Rect("Platform", 24f, 5f, 3f, 0.6f, layer: "Hidden", name: "Bridge2");
         var rig = new LevelRig(map.Build(), LevelRig.Player(50));
-        var bridges = new[] { LevelRig.Named("Bridge1"), LevelRig.Named("Bridge2") };
-        foreach (var b in bridges) b.SetActive(false);
+        var bridges = Runtime.Current.AllObjects.Where(o => o.name.StartsWith("Bridge", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(2, bridges.Length);
+        // The shown objects start hidden until she enters.
+        Assert.All(bridges, b => Assert.False(b.activeSelf));
 
         rig.Frames(3);
         Assert.All(bridges, b => Assert.True(b.activeSelf));
