@@ -27,6 +27,13 @@ public sealed class LanguageManager : Behaviour
         HandleTheRest();
     }
 
+    /// <summary>Writes the text of <paramref name="key"/> into a widget; the lookup happens (and logs a missing key) even without one.</summary>
+    public void Fill(Text? widget, string key)
+    {
+        string text = getString(key);
+        if (widget is not null) widget.text = text;
+    }
+
     public string getString(string name)
     {
         if (Strings[name] is string text) return text;

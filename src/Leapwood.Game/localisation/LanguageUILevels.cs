@@ -32,9 +32,5 @@ public sealed class LanguageUILevels : Behaviour
         Set(wapSkipAdBtn, "wapSkipAdBtn");
     }
 
-    private void Set(Text? widget, string key)
-    {
-        string text = languageManager!.getString(key);
-        if (widget is not null) widget.text = text;
-    }
+    private void Set(Text? widget, string key) => languageManager!.Fill(widget, key);
 }

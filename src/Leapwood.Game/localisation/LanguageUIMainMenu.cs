@@ -77,11 +77,7 @@ public sealed class LanguageUIMainMenu : Behaviour
         One(musicOff, "actPanOff");
     }
 
-    private void One(Text? widget, string key)
-    {
-        string text = languageManager!.getString(key);
-        if (widget is not null) widget.text = text;
-    }
+    private void One(Text? widget, string key) => languageManager!.Fill(widget, key);
 
     private void All(List<Text> widgets, string key)
     {
