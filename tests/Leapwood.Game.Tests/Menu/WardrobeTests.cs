@@ -116,6 +116,17 @@ public sealed class WardrobeTests
         Assert.Equal(new Color(rgb[0], rgb[1], rgb[2]), menu.Get<Image>(Page + "/Item1/Picture").color);
         Assert.Equal(picked, new Color(rgb[0], rgb[1], rgb[2]));
         Assert.Equal(Color.white, menu.Get<Image>(Page + "/Item0/Picture").color);
+
+        // The heroine of the next level wears it: both scarf parts shown, in the saved colour.
+        SceneManager.LoadScene(1);
+        menu.Seconds(0.2);
+        var motor = EngineObject.FindObjectOfType<PlatformerCharacter2D>()!;
+        foreach (var part in new[] { motor.scarf1!, motor.scarf2! })
+        {
+            Assert.True(part.activeSelf);
+            Assert.Equal(new Color(rgb[0], rgb[1], rgb[2]), part.GetComponent<SpriteRenderer>()!.color);
+        }
+        Assert.False(motor.hat!.activeSelf);
     }
 
     [Fact]
