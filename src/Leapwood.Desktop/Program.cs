@@ -20,5 +20,13 @@ public static class Program
             Console.Error.WriteLine($"leapwood: {e.Message}");
             return 2;
         }
+        catch (Exception e)
+        {
+            // Components' faults are caught and logged frame by frame; this is the last line of defence.
+            // The store is written at the end of every frame, so what was saved before stays saved.
+            Console.Error.WriteLine($"leapwood: stopped by an unexpected error ({e.GetType().Name}: {e.Message}); saved progress is kept");
+            Console.Error.WriteLine(e);
+            return 3;
+        }
     }
 }

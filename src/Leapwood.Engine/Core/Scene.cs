@@ -82,7 +82,14 @@ internal sealed class SceneState
         if (!found) return;
         _runtime.UnloadSceneObjects();
         ActiveScene = scene;
-        _runtime.Objects.BuildBatch(build);
+        try { _runtime.Objects.BuildBatch(build); }
+        catch (Exception e)
+        {
+            // A scene that cannot be built must not end the game: say why and go back to the first scene.
+            Debug.LogException(new Exception($"Scene '{scene.name}' could not be built: {e.GetType().Name}: {e.Message}", e));
+            if (scene.buildIndex != 0 && Catalog.TryGet(0, out _, out _)) RequestLoad(0);
+            return;
+        }
         Loaded?.Invoke(scene);
     }
 

@@ -68,4 +68,21 @@ public class SceneLoadTests
         Assert.Equal("MainMenu", SceneManager.GetActiveScene().name);
         Assert.Contains(Debug.Entries, e => e.Kind == LogKind.Error && e.Message.Contains(target));
     }
+
+    [Fact]
+    public void ASceneThatThrowsWhileBuildingIsLoggedAndTheFirstSceneComesBack()
+    {
+        var host = Host();
+        host.Runtime.Catalog.Add(2, "Broken", () =>
+        {
+            new GameObject("half built");
+            throw new InvalidOperationException("the map has no floor");
+        });
+        SceneManager.LoadScene("Broken");
+        host.RunFrames(2);
+
+        Assert.Contains(Debug.Entries, e => e.Kind == LogKind.Exception && e.Message.Contains("Broken") && e.Message.Contains("the map has no floor"));
+        Assert.Equal("MainMenu", SceneManager.GetActiveScene().name);
+        Assert.NotNull(GameObject.Find("menu"));
+    }
 }
