@@ -6,8 +6,9 @@ using EngineColor = Leapwood.Engine.Color;
 namespace Leapwood.Desktop.Rendering.Text;
 
 /// <summary>
-/// Draws and measures text in view pixels. Sizes are ems in pixels; lines break at '\n' and are
-/// aligned one by one. Nothing here allocates per call.
+/// Draws and measures text in view pixels. Sizes are ems in pixels; lines break at '\n' and, when a
+/// wrap width is given, at the last space that keeps a line inside it; they are aligned one by one.
+/// Nothing here allocates per call.
 /// </summary>
 public sealed class TextDrawer
 {
@@ -20,13 +21,14 @@ public sealed class TextDrawer
     public float LineHeight(float size, FontWeight weight = FontWeight.Regular) => size * _fonts.MetricsOf(weight).LinePerEm;
 
     /// <summary>Width of the widest line; height from the first line's top to the last line's bottom.</summary>
-    public Vector2 Measure(ReadOnlySpan<char> text, float size, FontWeight weight = FontWeight.Regular)
+    /// <param name="wrapWidth">Lines wider than this break at spaces; 0 breaks only at '\n'.</param>
+    public Vector2 Measure(ReadOnlySpan<char> text, float size, FontWeight weight = FontWeight.Regular, float wrapWidth = 0f)
     {
         float widest = 0f;
         int lines = 1;
         for (var rest = text; ; lines++)
         {
-            var line = NextLine(ref rest, out bool more);
+            var line = NextRow(ref rest, wrapWidth, size, weight, out bool more);
             widest = MathF.Max(widest, LineWidth(line, size, weight));
             if (!more) break;
         }
@@ -39,11 +41,13 @@ public sealed class TextDrawer
         Draw(text, new Rectangle(topLeft.X, topLeft.Y, 0f, 0f), size, color, HorizontalAlign.Left, VerticalAlign.Top, weight);
 
     /// <summary>Text placed inside <paramref name="box"/>; it may overflow the box, it is never cut.</summary>
+    /// <param name="wrap">Break lines at spaces to keep them inside the box's width.</param>
     public void Draw(ReadOnlySpan<char> text, Rectangle box, float size, EngineColor color,
-        HorizontalAlign horizontal, VerticalAlign vertical, FontWeight weight = FontWeight.Regular)
+        HorizontalAlign horizontal, VerticalAlign vertical, FontWeight weight = FontWeight.Regular, bool wrap = false)
     {
         if (text.IsEmpty || color.a <= 0f) return;
-        float blockHeight = Measure(text, size, weight).Y;
+        float wrapWidth = wrap ? box.Width : 0f;
+        float blockHeight = Measure(text, size, weight, wrapWidth).Y;
         float y = vertical switch
         {
             VerticalAlign.Middle => box.Y + (box.Height - blockHeight) / 2f,
@@ -54,7 +58,7 @@ public sealed class TextDrawer
         var tint = color.ToRaylib();
         for (var rest = text; ; y += lineHeight)
         {
-            var line = NextLine(ref rest, out bool more);
+            var line = NextRow(ref rest, wrapWidth, size, weight, out bool more);
             float width = horizontal == HorizontalAlign.Left ? 0f : LineWidth(line, size, weight);
             float x = horizontal switch
             {
@@ -81,6 +85,33 @@ public sealed class TextDrawer
         float box = size * _fonts.MetricsOf(weight).BoxPerEm;
         Encode(line);
         fixed (byte* utf8 = _utf8) return Raylib.MeasureTextEx(_fonts.For(weight, box), (sbyte*)utf8, box, 0f).X;
+    }
+
+    /// <summary>
+    /// The next line as drawn: up to the next '\n', cut at the last space that keeps it within
+    /// <paramref name="wrapWidth"/> (a single word wider than that stays whole).
+    /// </summary>
+    private ReadOnlySpan<char> NextRow(ref ReadOnlySpan<char> rest, float wrapWidth, float size, FontWeight weight, out bool more)
+    {
+        var whole = rest;
+        var line = NextLine(ref rest, out more);
+        if (wrapWidth <= 0f || LineWidth(line, size, weight) <= wrapWidth) return line;
+        int cut = -1;
+        for (int i = line.IndexOf(' '); i >= 0; i = NextSpace(line, i))
+        {
+            if (cut >= 0 && LineWidth(line[..i], size, weight) > wrapWidth) break;
+            cut = i;
+        }
+        if (cut < 0) return line;
+        rest = whole[(cut + 1)..];
+        more = true;
+        return line[..cut];
+    }
+
+    private static int NextSpace(ReadOnlySpan<char> line, int after)
+    {
+        int next = line[(after + 1)..].IndexOf(' ');
+        return next < 0 ? -1 : after + 1 + next;
     }
 
     /// <summary>The text up to the next line break (a '\r' before it dropped); <paramref name="rest"/> moves past it.</summary>

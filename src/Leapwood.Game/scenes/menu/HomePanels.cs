@@ -8,14 +8,14 @@ internal static class HomePanels
 {
     public static GameObject Settings(MenuContext ctx)
     {
-        var panel = MenuKit.Page(ctx.Canvas, "SettingsPanel", Place.At(0.5f, 0.5f, 0f, 0f, 1100f, 620f));
+        var panel = MenuKit.Page(ctx.Canvas, "SettingsPanel", Place.At(0.5f, 0.5f, 0f, 0f, 1100f, 470f));
         var p = panel.transform;
         var settings = panel.AddComponent<SettingsManager>();
         settings.languageManager = ctx.Strings;
         settings.languageUIMainMenu = ctx.Texts;
         settings.backgroundMusicHandler = GameObject.Find("Main Camera")?.GetComponent<BackgroundMusicHandler>();
 
-        ctx.Texts.language = MenuKit.Caption(p, "LanguageCaption", Place.At(0f, 1f, 70f, -90f, 420f, 90f), 50, TextAnchor.MiddleLeft);
+        ctx.Texts.language = MenuKit.Caption(p, "LanguageCaption", Place.At(0f, 1f, 70f, -100f, 440f, 90f), 50, TextAnchor.MiddleLeft);
         var box = UiKit.Image(p, "LanguageDropdown", Place.At(1f, 1f, -70f, -90f, 460f, 110f), MenuKit.Art("button"), sliced: true);
         var dropdown = box.gameObject.AddComponent<Dropdown>();
         dropdown.captionText = UiKit.Label(box.transform, "Label", Place.Fill, "", 46, color: UiKit.Cream);
@@ -23,15 +23,18 @@ internal static class HomePanels
         dropdown.onValueChanged.AddListener(_ => settings.ChangeLanguage());
         settings.languageDropdown = dropdown;
 
-        ctx.Texts.bcgMusic = MenuKit.Caption(p, "MusicCaption", Place.At(0f, 1f, 70f, -300f, 420f, 90f), 50, TextAnchor.MiddleLeft);
-        var music = UiKit.Node(p, "Music", Place.At(1f, 1f, -70f, -300f, 460f, 110f));
+        ctx.Texts.bcgMusic = MenuKit.Caption(p, "MusicCaption", Place.At(0f, 1f, 70f, -280f, 440f, 90f), 50, TextAnchor.MiddleLeft);
+        var music = UiKit.Node(p, "Music", Place.At(1f, 1f, -70f, -270f, 460f, 110f));
         ctx.Texts.musicOff = MenuKit.Caption(music.transform, "OffText", Place.At(0f, 0.5f, 0f, 0f, 130f, 70f), 40);
         var slider = WardrobeBuilder.OnOffSwitch(music.transform, "MusicSlider", Place.At(0.5f, 0.5f, 0f, 0f, 180f, 76f));
         slider.SetValueWithoutNotify(1f);
         slider.onValueChanged.AddListener(_ => settings.HandleBackgroundMusic());
         settings.musicSlider = slider;
         ctx.Texts.musicOn = MenuKit.Caption(music.transform, "OnText", Place.At(1f, 0.5f, 0f, 0f, 130f, 70f), 40);
-        UiKit.Image(p, "MusicIcon", Place.At(0.5f, 0f, 0f, 50f, 110f, 110f), MenuKit.Art("icon_music")).raycastTarget = false;
+        // The panel's emblem, a round badge sitting on its top edge.
+        var badge = UiKit.Image(p, "Badge", Place.At(0.5f, 1f, 0f, 70f, 140f, 140f), MenuKit.Art("button_round"));
+        badge.raycastTarget = false;
+        UiKit.Image(badge.transform, "MusicIcon", Place.At(0.5f, 0.5f, 0f, 0f, 80f, 80f), MenuKit.Art("icon_music")).raycastTarget = false;
         return panel;
     }
 

@@ -6,8 +6,8 @@ namespace Leapwood.Game.Scenes.Menu;
 /// <summary>The dialogs that open over any screen: the coin advert offer and the rate-the-game prompt.</summary>
 internal static class MenuDialogs
 {
-    /// <summary>The advert offer behind the coin balance's button; its button works only once an advert is ready.</summary>
-    public static void WatchAd(MenuContext ctx)
+    /// <summary>The advert offer behind the coin balance's button (returned); its watch button works only once an advert is ready.</summary>
+    public static Button WatchAd(MenuContext ctx)
     {
         var ads = new GameObject("AdMobController").AddComponent<AdMobController>();
         var (panel, box) = MenuKit.Dialog(ctx.Canvas, "WatchAdPanel", 1000f, 600f);
@@ -25,11 +25,12 @@ internal static class MenuDialogs
 
         var open = MenuKit.IconButton(ctx.Canvas, "MoreCoinsButton", Place.At(1f, 1f, -30f, -30f, 100f, 100f), "icon_play");
         open.onClick.AddListener(() => panel.SetActive(true));
+        return open;
     }
 
     public static MyUniRate RatePrompt(MenuContext ctx)
     {
-        var (panel, box) = MenuKit.Dialog(ctx.Canvas, "RatePanel", 1200f, 760f);
+        var (panel, box) = MenuKit.Dialog(ctx.Canvas, "RatePanel", 1200f, 700f);
         var rate = new GameObject("MyUniRate").AddComponent<MyUniRate>();
         rate.languageManager = ctx.Strings;
         rate.promptPanel = panel;
@@ -37,12 +38,12 @@ internal static class MenuDialogs
         rate.ratePanDesc1 = MenuKit.Caption(box, "Description1", Place.At(0.5f, 1f, 0f, -130f, 1100f, 70f), 40);
         rate.ratePanDesc2 = MenuKit.Caption(box, "Description2", Place.At(0.5f, 1f, 0f, -200f, 1100f, 70f), 40);
         rate.ratePanDesc3 = MenuKit.Caption(box, "Description3", Place.At(0.5f, 1f, 0f, -270f, 1100f, 70f), 40);
-        var stars = UiKit.Node(box, "FiveStars", Place.At(0.5f, 1f, 0f, -360f, 600f, 110f));
+        var stars = UiKit.Node(box, "FiveStars", Place.At(0.5f, 1f, 0f, -350f, 600f, 110f));
         for (int i = 0; i < 5; i++)
             UiKit.Image(stars.transform, "Star" + i, Place.At(0f, 0.5f, i * 122f, 0f, 110f, 110f), MenuKit.Art("icon_star"), MenuKit.Gold).raycastTarget = false;
         rate.fiveStarImg = stars;
-        rate.ratePanGreatBtn = MenuKit.TextButton(box, "FirstButton", Place.At(0.5f, 0f, -270f, 50f, 460f, 140f), out var first, 44);
-        rate.ratePanBadBtn = MenuKit.TextButton(box, "SecondButton", Place.At(0.5f, 0f, 270f, 50f, 460f, 140f), out var second, 44);
+        rate.ratePanGreatBtn = MenuKit.TextButton(box, "FirstButton", Place.At(0.5f, 0f, -270f, 40f, 460f, 130f), out var first, 44);
+        rate.ratePanBadBtn = MenuKit.TextButton(box, "SecondButton", Place.At(0.5f, 0f, 270f, 40f, 460f, 130f), out var second, 44);
         (rate.ratePanGreatBtnText, rate.ratePanBadBtnText) = (first, second);
         return rate;
     }
