@@ -41,10 +41,11 @@ public static class MainMenuScene
         var quit = HomePanels.Quit(ctx);
         var moreCoins = MenuDialogs.WatchAd(ctx);
         var (back, front) = HomeScreen.CornerButtons(c);
-        // The corner buttons draw over the pages but under every dialog, whose backdrop darkens them too.
-        int underDialogs = map.Panel.transform.GetSiblingIndex() + 1;
+        // The pages keep clear of the corners, so the corner buttons can draw under them and so under
+        // every dialog, even one opened from a page, whose backdrop then darkens them too.
+        int underPages = upgrades.Panel.transform.GetSiblingIndex();
         foreach (var corner in new[] { moreCoins, back, front })
-            corner.transform.SetSiblingIndex(underDialogs++);
+            corner.transform.SetSiblingIndex(underPages++);
 
         var manager = new GameObject("UIManager").AddComponent<UIManagerScript>();
         manager.introButtonsManager = home;
