@@ -12,8 +12,8 @@ internal static class MenuDialogs
         var ads = new GameObject("AdMobController").AddComponent<AdMobController>();
         var (panel, box) = MenuKit.Dialog(ctx.Canvas, "WatchAdPanel", 1000f, 600f);
         ctx.Texts.watchAdPanTit = MenuKit.Caption(box, "Title", Place.At(0.5f, 1f, 0f, -30f, 900f, 90f), 60);
-        ctx.Texts.watchAdPanDesc = MenuKit.Caption(box, "Description", Place.At(0.5f, 1f, 0f, -140f, 900f, 130f), 42);
-        var notReady = MenuKit.Caption(box, "NotReady", Place.At(0.5f, 1f, 0f, -280f, 900f, 70f), 38, color: Color.FromHex(0xB03A2E));
+        ctx.Texts.watchAdPanDesc = MenuKit.Caption(box, "Description", Place.At(0.5f, 1f, 0f, -120f, 880f, 140f), 40);
+        var notReady = MenuKit.Caption(box, "NotReady", Place.At(0.5f, 1f, 0f, -270f, 880f, 100f), 36, color: Color.FromHex(0xB03A2E));
         ctx.Texts.watchAdPanNotReady = notReady;
         var watch = MenuKit.TextButton(box, "WatchButton", Place.At(0.5f, 0f, 0f, 40f, 420f, 130f), out var watchText, 46);
         ctx.Texts.watchAdBtn = watchText;

@@ -99,7 +99,7 @@ internal static class UpgradePanelBuilder
 
         var cost = UiKit.Node(c, "CostPanel", Place.At(0.5f, 0f, 0f, 30f, 420f, 320f));
         ctx.Texts.costs.Add(MenuKit.Caption(cost.transform, "CostCaption", Place.At(0.5f, 1f, 0f, 0f, 420f, 70f), 42));
-        var price = MenuKit.Price(cost.transform, "Price", Place.At(0.5f, 1f, 0f, -90f, 240f, 80f), 56);
+        var price = MenuKit.Price(cost.transform, "Price", Place.At(0.5f, 1f, 30f, -90f, 240f, 80f), 56);
         var buy = MenuKit.TextButton(cost.transform, "BuyButton", Place.At(0.5f, 0f, 0f, 10f, 340f, 130f), out var buyText, 50);
         ctx.Texts.buyBtns.Add(buyText);
         var bought = UiKit.Image(c, "BoughtMark", Place.At(0.5f, 0f, 0f, 110f, 200f, 200f), MenuKit.Art("icon_check"));
