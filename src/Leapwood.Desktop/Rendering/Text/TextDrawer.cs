@@ -87,41 +87,13 @@ public sealed class TextDrawer
         fixed (byte* utf8 = _utf8) return Raylib.MeasureTextEx(_fonts.For(weight, box), (sbyte*)utf8, box, 0f).X;
     }
 
-    /// <summary>
-    /// The next line as drawn: up to the next '\n', cut at the last space that keeps it within
-    /// <paramref name="wrapWidth"/> (a single word wider than that stays whole).
-    /// </summary>
-    private ReadOnlySpan<char> NextRow(ref ReadOnlySpan<char> rest, float wrapWidth, float size, FontWeight weight, out bool more)
-    {
-        var whole = rest;
-        var line = NextLine(ref rest, out more);
-        if (wrapWidth <= 0f || LineWidth(line, size, weight) <= wrapWidth) return line;
-        int cut = -1;
-        for (int i = line.IndexOf(' '); i >= 0; i = NextSpace(line, i))
-        {
-            if (cut >= 0 && LineWidth(line[..i], size, weight) > wrapWidth) break;
-            cut = i;
-        }
-        if (cut < 0) return line;
-        rest = whole[(cut + 1)..];
-        more = true;
-        return line[..cut];
-    }
+    private ReadOnlySpan<char> NextRow(ref ReadOnlySpan<char> rest, float wrapWidth, float size, FontWeight weight, out bool more) =>
+        LineBreaker.Next(ref rest, wrapWidth, new WidthOf(this, size, weight), out more);
 
-    private static int NextSpace(ReadOnlySpan<char> line, int after)
+    /// <summary>Widths in one size and weight, for the line breaker.</summary>
+    private readonly struct WidthOf(TextDrawer drawer, float size, FontWeight weight) : ILineMeasure
     {
-        int next = line[(after + 1)..].IndexOf(' ');
-        return next < 0 ? -1 : after + 1 + next;
-    }
-
-    /// <summary>The text up to the next line break (a '\r' before it dropped); <paramref name="rest"/> moves past it.</summary>
-    private static ReadOnlySpan<char> NextLine(ref ReadOnlySpan<char> rest, out bool more)
-    {
-        int end = rest.IndexOf('\n');
-        more = end >= 0;
-        var line = more ? rest[..end] : rest;
-        rest = more ? rest[(end + 1)..] : ReadOnlySpan<char>.Empty;
-        return line.EndsWith("\r") ? line[..^1] : line;
+        public float Width(ReadOnlySpan<char> line) => drawer.LineWidth(line, size, weight);
     }
 
     private void Encode(ReadOnlySpan<char> line)
