@@ -40,10 +40,10 @@ internal static class HomePanels
 
     public static GameObject Links(MenuContext ctx)
     {
-        var panel = MenuKit.Page(ctx.Canvas, "LinkPanel", Place.At(0.5f, 0.5f, 0f, 0f, 1200f, 700f));
+        var panel = MenuKit.Page(ctx.Canvas, "LinkPanel", Place.At(0.5f, 0.5f, 0f, 0f, 1040f, 680f));
         var p = panel.transform;
         var links = panel.AddComponent<LinksScript>();
-        ctx.Texts.linkPanHead = MenuKit.Caption(p, "Heading", Place.At(0.5f, 1f, 0f, -40f, 1100f, 100f), 64);
+        ctx.Texts.linkPanHead = MenuKit.Caption(p, "Heading", Place.At(0.5f, 1f, 0f, -40f, 960f, 100f), 64);
         (ctx.Texts.webTit, ctx.Texts.webDesc) = LinkRow(p, "Website", -200f, "icon_home", links.WebsiteUrl);
         (ctx.Texts.fbTit, ctx.Texts.fbDesc) = LinkRow(p, "Social", -430f, "icon_star", links.FacebookUrl);
         return panel;
@@ -51,11 +51,11 @@ internal static class HomePanels
 
     private static (Text Title, Text Description) LinkRow(Transform panel, string name, float y, string icon, Action open)
     {
-        var row = UiKit.Node(panel, name, Place.At(0.5f, 1f, 0f, y, 1060f, 200f));
+        var row = UiKit.Node(panel, name, Place.At(0.5f, 1f, 0f, y, 900f, 200f));
         var button = MenuKit.IconButton(row.transform, "OpenButton", Place.At(0f, 0.5f, 0f, 0f, 170f, 170f), icon);
         button.onClick.AddListener(open);
-        var title = MenuKit.Caption(row.transform, "Title", Place.At(0f, 1f, 210f, -10f, 850f, 80f), 50, TextAnchor.MiddleLeft);
-        var description = MenuKit.Caption(row.transform, "Description", Place.At(0f, 0f, 210f, 10f, 850f, 90f), 36, TextAnchor.MiddleLeft);
+        var title = MenuKit.Caption(row.transform, "Title", Place.At(0f, 1f, 210f, -10f, 690f, 80f), 50, TextAnchor.MiddleLeft);
+        var description = MenuKit.Caption(row.transform, "Description", Place.At(0f, 0f, 210f, 10f, 690f, 90f), 36, TextAnchor.MiddleLeft);
         return (title, description);
     }
 
