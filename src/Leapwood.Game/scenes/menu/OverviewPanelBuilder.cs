@@ -15,7 +15,7 @@ internal static class OverviewPanelBuilder
         overview.languageManager = ctx.Strings;
         overview.lvlOverviewPan = panel;
         overview.lvlOverviewTitle = MenuKit.Caption(box, "Title", Place.At(0.5f, 1f, 0f, -24f, 1200f, 80f), 58);
-        overview.lvlOverviewDesc = MenuKit.Caption(box, "Description", Place.At(0.5f, 1f, 0f, -100f, 1140f, 96f), 34);
+        overview.lvlOverviewDesc = MenuKit.Caption(box, "Description", Place.At(0.5f, 1f, 0f, -100f, 1000f, 96f), 34);
         var captions = new Text[Rows];
         for (int row = 0; row < Rows; row++)
         {
