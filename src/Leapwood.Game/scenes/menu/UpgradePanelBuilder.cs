@@ -22,8 +22,9 @@ internal static class UpgradePanelBuilder
         tabs.heartUpgradePanel = Tab(p, "HeartsTab");
         tabs.carUpgradePanel = Tab(p, "CarTab");
         tabs.planeUpgradePanel = Tab(p, "PlaneTab");
+        // The open tab is the one bright button in the row; the others rest in grey.
         (tabs.rabbitNotSelected, tabs.rabbitSelected) = (tabs.heartNotSelected, tabs.heartSelected) =
-            (tabs.carNotSelected, tabs.carSelected) = (tabs.planeNotSelected, tabs.planeSelected) = (MenuKit.Art("button"), MenuKit.Art("button_pressed"));
+            (tabs.carNotSelected, tabs.carSelected) = (tabs.planeNotSelected, tabs.planeSelected) = (MenuKit.Art("button_disabled"), MenuKit.Art("button"));
         tabs.rabbitObject = TabButton(p, "HeroineTabButton", -375f, "heroine_head", tabs.Rabbit);
         tabs.heartObject = TabButton(p, "HeartsTabButton", -125f, "heart_full", tabs.Heart);
         tabs.carObject = TabButton(p, "CarTabButton", 125f, "car_body", tabs.Car);
