@@ -6,7 +6,8 @@ namespace Leapwood.Desktop.Art;
 
 /// <summary>
 /// The renderer's textures, rasterised from the catalogued SVG art at the size the screen asks for.
-/// Tiling art repeats across the quads that scroll it; everything is filtered smoothly.
+/// Everything is filtered smoothly and clamped at its edges: a stretched backdrop that wrapped would
+/// bleed its bottom row into its top edge as a thin line. The texture library makes tiling requests repeat.
 /// </summary>
 public sealed class ArtTextures : ITextureSource, IDisposable
 {
@@ -22,7 +23,7 @@ public sealed class ArtTextures : ITextureSource, IDisposable
         var texture = Upload(image);
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(texture, entry.Tiling == ArtTiling.None ? TextureWrap.Clamp : TextureWrap.Repeat);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         _loaded.Add(texture);
         return texture;
     }

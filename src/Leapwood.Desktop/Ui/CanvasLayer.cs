@@ -75,7 +75,8 @@ public sealed class CanvasLayer : IScreenLayer
         var box = new Rectangle(quad.TopLeft.X, quad.TopLeft.Y, quad.Width, quad.Height);
         var (horizontal, vertical) = Align(text.alignment);
         var weight = text.fontStyle == FontStyle.Bold ? FontWeight.ExtraBold : FontWeight.Regular;
-        painter.Text.Draw(text.text, box, text.fontSize * scale, color, horizontal, vertical, weight);
+        // Like the canvas texts it models, a text wraps at spaces to stay inside its box's width.
+        painter.Text.Draw(text.text, box, text.fontSize * scale, color, horizontal, vertical, weight, wrap: true);
     }
 
     private static (HorizontalAlign, VerticalAlign) Align(TextAnchor anchor) => anchor switch

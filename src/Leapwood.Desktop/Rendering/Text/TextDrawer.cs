@@ -6,8 +6,9 @@ using EngineColor = Leapwood.Engine.Color;
 namespace Leapwood.Desktop.Rendering.Text;
 
 /// <summary>
-/// Draws and measures text in view pixels. Sizes are ems in pixels; lines break at '\n' and are
-/// aligned one by one. Nothing here allocates per call.
+/// Draws and measures text in view pixels. Sizes are ems in pixels; lines break at '\n' and, when a
+/// wrap width is given, at the last space that keeps a line inside it; they are aligned one by one.
+/// Nothing here allocates per call.
 /// </summary>
 public sealed class TextDrawer
 {
@@ -20,13 +21,14 @@ public sealed class TextDrawer
     public float LineHeight(float size, FontWeight weight = FontWeight.Regular) => size * _fonts.MetricsOf(weight).LinePerEm;
 
     /// <summary>Width of the widest line; height from the first line's top to the last line's bottom.</summary>
-    public Vector2 Measure(ReadOnlySpan<char> text, float size, FontWeight weight = FontWeight.Regular)
+    /// <param name="wrapWidth">Lines wider than this break at spaces; 0 breaks only at '\n'.</param>
+    public Vector2 Measure(ReadOnlySpan<char> text, float size, FontWeight weight = FontWeight.Regular, float wrapWidth = 0f)
     {
         float widest = 0f;
         int lines = 1;
         for (var rest = text; ; lines++)
         {
-            var line = NextLine(ref rest, out bool more);
+            var line = NextRow(ref rest, wrapWidth, size, weight, out bool more);
             widest = MathF.Max(widest, LineWidth(line, size, weight));
             if (!more) break;
         }
@@ -39,11 +41,13 @@ public sealed class TextDrawer
         Draw(text, new Rectangle(topLeft.X, topLeft.Y, 0f, 0f), size, color, HorizontalAlign.Left, VerticalAlign.Top, weight);
 
     /// <summary>Text placed inside <paramref name="box"/>; it may overflow the box, it is never cut.</summary>
+    /// <param name="wrap">Break lines at spaces to keep them inside the box's width.</param>
     public void Draw(ReadOnlySpan<char> text, Rectangle box, float size, EngineColor color,
-        HorizontalAlign horizontal, VerticalAlign vertical, FontWeight weight = FontWeight.Regular)
+        HorizontalAlign horizontal, VerticalAlign vertical, FontWeight weight = FontWeight.Regular, bool wrap = false)
     {
         if (text.IsEmpty || color.a <= 0f) return;
-        float blockHeight = Measure(text, size, weight).Y;
+        float wrapWidth = wrap ? box.Width : 0f;
+        float blockHeight = Measure(text, size, weight, wrapWidth).Y;
         float y = vertical switch
         {
             VerticalAlign.Middle => box.Y + (box.Height - blockHeight) / 2f,
@@ -54,7 +58,7 @@ public sealed class TextDrawer
         var tint = color.ToRaylib();
         for (var rest = text; ; y += lineHeight)
         {
-            var line = NextLine(ref rest, out bool more);
+            var line = NextRow(ref rest, wrapWidth, size, weight, out bool more);
             float width = horizontal == HorizontalAlign.Left ? 0f : LineWidth(line, size, weight);
             float x = horizontal switch
             {
@@ -83,14 +87,13 @@ public sealed class TextDrawer
         fixed (byte* utf8 = _utf8) return Raylib.MeasureTextEx(_fonts.For(weight, box), (sbyte*)utf8, box, 0f).X;
     }
 
-    /// <summary>The text up to the next line break (a '\r' before it dropped); <paramref name="rest"/> moves past it.</summary>
-    private static ReadOnlySpan<char> NextLine(ref ReadOnlySpan<char> rest, out bool more)
+    private ReadOnlySpan<char> NextRow(ref ReadOnlySpan<char> rest, float wrapWidth, float size, FontWeight weight, out bool more) =>
+        LineBreaker.Next(ref rest, wrapWidth, new WidthOf(this, size, weight), out more);
+
+    /// <summary>Widths in one size and weight, for the line breaker.</summary>
+    private readonly struct WidthOf(TextDrawer drawer, float size, FontWeight weight) : ILineMeasure
     {
-        int end = rest.IndexOf('\n');
-        more = end >= 0;
-        var line = more ? rest[..end] : rest;
-        rest = more ? rest[(end + 1)..] : ReadOnlySpan<char>.Empty;
-        return line.EndsWith("\r") ? line[..^1] : line;
+        public float Width(ReadOnlySpan<char> line) => drawer.LineWidth(line, size, weight);
     }
 
     private void Encode(ReadOnlySpan<char> line)

@@ -24,11 +24,11 @@ internal static class HomeScreen
         var ribbon = UiKit.Image(upper.transform, "Title", Place.At(0.5f, 1f, 0f, -20f, 900f, 170f), MenuKit.Art("ribbon"));
         ribbon.raycastTarget = false;
         UiKit.Label(ribbon.transform, "TitleText", Place.At(0.5f, 0.5f, 0f, 10f, 800f, 140f), "Leapwood", 110, color: UiKit.Cream);
-        Post(upper.transform, "NewGamePost", Place.At(0.5f, 1f, 0f, -160f, 70f, 360f));
+        Post(upper.transform, "NewGamePost", Place.At(0.5f, 1f, 0f, -170f, 28f, 300f));
         var newGame = Board(upper.transform, "NewGame", Place.At(0.5f, 1f, 0f, -200f, 620f, 150f), 70, out ctx.Texts.newGameSignpost);
         var links = Board(upper.transform, "Links", Place.At(0.5f, 1f, 60f, -370f, 420f, 120f), 52, out ctx.Texts.linksSignpost);
 
-        Post(lower.transform, "LowerPost", Place.At(0.5f, 0f, 0f, 0f, 70f, 360f));
+        Post(lower.transform, "LowerPost", Place.At(0.5f, 0f, 0f, 0f, 28f, 350f));
         var settings = Board(lower.transform, "Settings", Place.At(0.5f, 0f, -200f, 190f, 420f, 130f), 52, out ctx.Texts.settingsSignpost);
         var quit = Board(lower.transform, "Quit", Place.At(0.5f, 0f, 200f, 50f, 420f, 130f), 52, out ctx.Texts.quitGameSignpost);
         return new HomeButtons(slider, newGame, links, settings, quit);
@@ -45,8 +45,9 @@ internal static class HomeScreen
         return (back, front);
     }
 
+    /// <summary>A plain wooden pole: the boards are the buttons, so the post art's own boards would double them.</summary>
     private static void Post(Transform parent, string name, Place place) =>
-        UiKit.Image(parent, name, place, MenuKit.Art("signpost")).raycastTarget = false;
+        UiKit.Image(parent, name, place, null, MenuKit.Wood).raycastTarget = false;
 
     private static Button Board(Transform parent, string name, Place place, int fontSize, out Text? caption)
     {

@@ -14,14 +14,14 @@ internal sealed record LevelMap(GameObject Panel, GameObject NeededPanel);
 internal static class LevelMapBuilder
 {
     private const int Campaign = 25, Columns = 5;
-    private const float CellWidth = 230f, CellHeight = 140f;
+    private const float CellWidth = 210f, CellHeight = 140f;
 
     public static LevelMap Build(MenuContext ctx)
     {
-        var panel = MenuKit.Page(ctx.Canvas, "LevelPanel", Place.At(0.5f, 0.5f, 0f, -60f, 1700f, 880f));
+        var panel = MenuKit.Page(ctx.Canvas, "LevelPanel", MenuKit.PagePlace);
         var p = panel.transform;
         var needed = NeededPanel(ctx);
-        var grid = UiKit.Node(p, "Campaign", Place.At(0f, 0.5f, 50f, 0f, Columns * CellWidth, 5 * CellHeight + 40f));
+        var grid = UiKit.Node(p, "Campaign", Place.At(0f, 0.5f, 40f, 0f, Columns * CellWidth, 5 * CellHeight + 40f));
 
         var lockScript = panel.AddComponent<LevelLockControlScript>();
         lockScript.levelLockImg = MenuKit.Art("button_disabled");
@@ -60,7 +60,9 @@ internal static class LevelMapBuilder
 
     private static Button LevelButton(MenuContext ctx, Transform grid, int level, LevelNeededManager needed)
     {
-        var button = MenuKit.TextButton(grid, "Level" + level.ToString(CultureInfo.InvariantCulture), Cell(level, 200f, 110f), out var caption, 38);
+        var button = MenuKit.TextButton(grid, "Level" + level.ToString(CultureInfo.InvariantCulture), Cell(level, 190f, 110f), out var caption, 34);
+        // Dark ink reads on both faces a level button takes: orange when open, grey when locked.
+        caption.color = UiKit.Ink;
         ctx.Texts.lvlPanLevel.Add(caption);
         button.onClick.AddListener(() => needed.CheckLevels(level));
         return button;
@@ -68,17 +70,18 @@ internal static class LevelMapBuilder
 
     private static (GameObject Button, Text Price) SmallBuyButton(MenuContext ctx, Transform grid, int level, LevelLockControlScript lockScript)
     {
-        var button = UiKit.Button(grid, "BuyLevel" + level.ToString(CultureInfo.InvariantCulture), Cell(level, 150f, 70f, 60f, -55f), MenuKit.Art("button_round"));
-        button.GetComponent<Image>()!.color = MenuKit.Gold;
-        ctx.Texts.buyLvlBtns.Add(MenuKit.Caption(button.transform, "Text", Place.At(0.5f, 1f, 0f, 0f, 150f, 34f), 24));
-        var price = MenuKit.Price(button.transform, "Price", Place.At(0.5f, 0f, 0f, 4f, 110f, 32f), 26);
+        var button = UiKit.Button(grid, "BuyLevel" + level.ToString(CultureInfo.InvariantCulture), Cell(level, 170f, 76f, 0f, -50f), MenuKit.Art("button"));
+        var image = button.GetComponent<Image>()!;
+        (image.color, image.type) = (MenuKit.Gold, Image.Type.Sliced);
+        ctx.Texts.buyLvlBtns.Add(MenuKit.Caption(button.transform, "Text", Place.At(0.5f, 1f, 0f, -4f, 160f, 32f), 22));
+        var price = MenuKit.Price(button.transform, "Price", Place.At(0.5f, 0f, 10f, 8f, 100f, 30f), 26);
         button.onClick.AddListener(lockScript.ShowBuyLvlPanel);
         return (button.gameObject, price);
     }
 
     private static void ExtraLevels(MenuContext ctx, Transform panel, LevelNeededManager needed)
     {
-        var extras = UiKit.Node(panel, "ExtraLevels", Place.At(1f, 0.5f, -50f, 0f, 420f, 760f));
+        var extras = UiKit.Node(panel, "ExtraLevels", Place.At(1f, 0.5f, -40f, 0f, 380f, 760f));
         var script = extras.AddComponent<ExtraLevelsControlScript>();
         script.levelNeededManager = needed;
         script.unlockedImage = MenuKit.Art("icon_star");
@@ -86,11 +89,11 @@ internal static class LevelMapBuilder
         for (int i = 0; i < 2; i++)
         {
             var button = UiKit.Button(extras.transform, "ExtraLevel" + (26 + i).ToString(CultureInfo.InvariantCulture),
-                Place.At(0.5f, 1f, 0f, -i * 390f, 400f, 360f), MenuKit.Art("button"));
+                Place.At(0.5f, 1f, 0f, -i * 390f, 370f, 360f), MenuKit.Art("button"));
             button.GetComponent<Image>()!.type = Image.Type.Sliced;
-            var caption = MenuKit.Caption(button.transform, "Text", Place.At(0.5f, 0f, 0f, 30f, 380f, 80f), 44, color: UiKit.Cream);
+            var caption = MenuKit.Caption(button.transform, "Text", Place.At(0.5f, 0f, 0f, 30f, 340f, 80f), 42, color: UiKit.Cream);
             ctx.Texts.selectLevels.Add(caption);
-            var preview = UiKit.Image(button.transform, "Preview", Place.At(0.5f, 1f, 0f, -20f, 360f, 220f), null);
+            var preview = UiKit.Image(button.transform, "Preview", Place.At(0.5f, 1f, 0f, -20f, 330f, 220f), null);
             preview.raycastTarget = false;
             var badge = UiKit.Image(button.transform, "LockBadge", Place.At(1f, 1f, -10f, -10f, 80f, 80f), MenuKit.Art("icon_lock"));
             badge.raycastTarget = false;
@@ -105,7 +108,7 @@ internal static class LevelMapBuilder
         var (dialog, box) = MenuKit.Dialog(panel, "BuyLevelPanel", 1000f, 600f);
         ctx.Texts.buyLvlPanTit = MenuKit.Caption(box, "Title", Place.At(0.5f, 1f, 0f, -30f, 900f, 90f), 60);
         ctx.Texts.buyLvlPanDesc = MenuKit.Caption(box, "Description", Place.At(0.5f, 1f, 0f, -140f, 900f, 130f), 42);
-        lockScript.buyLvlPrice = MenuKit.Price(box, "Price", Place.At(0.5f, 1f, -80f, -300f, 260f, 80f), 56);
+        lockScript.buyLvlPrice = MenuKit.Price(box, "Price", Place.At(0.5f, 1f, 35f, -300f, 260f, 80f), 56);
         lockScript.buyLvlBtn = MenuKit.TextButton(box, "ConfirmButton", Place.At(0.5f, 0f, 0f, 40f, 360f, 130f), out var confirm, 50);
         ctx.Texts.buyBtns.Add(confirm);
         MenuKit.IconButton(box, "CloseButton", Place.At(1f, 1f, -20f, -20f, 100f, 100f), "icon_close").onClick.AddListener(lockScript.HideAndResetBuyLvlPanel);
@@ -114,19 +117,19 @@ internal static class LevelMapBuilder
 
     private static (LevelNeededManager Manager, GameObject Panel) NeededPanel(MenuContext ctx)
     {
-        var (panel, box) = MenuKit.Dialog(ctx.Canvas, "NeededLevelPanel", 1200f, 760f);
+        var (panel, box) = MenuKit.Dialog(ctx.Canvas, "NeededLevelPanel", 1200f, 700f);
         var manager = panel.AddComponent<LevelNeededManager>();
         manager.languageManager = ctx.Strings;
         manager.levels = Economy.Requirements.Select(r => new LevelRequirements(r.class1, r.class2)).ToList();
         manager.neededLvlPanel = panel;
         manager.neededLvlTitle = MenuKit.Caption(box, "Title", Place.At(0.5f, 1f, 0f, -30f, 1100f, 90f), 58);
-        manager.neededLvlText1 = MenuKit.Caption(box, "Text1", Place.At(0.5f, 1f, 0f, -130f, 1100f, 80f), 38);
-        manager.neededLvlText2 = MenuKit.Caption(box, "Text2", Place.At(0.5f, 1f, -270f, -220f, 520f, 70f), 40);
-        manager.neededLvlText3 = MenuKit.Caption(box, "Text3", Place.At(0.5f, 1f, 270f, -220f, 520f, 70f), 40);
-        manager.neededJumpText = MenuKit.Caption(box, "NeededJump", Place.At(0.5f, 1f, -270f, -310f, 520f, 70f), 40);
-        manager.neededSpeedText = MenuKit.Caption(box, "NeededSpeed", Place.At(0.5f, 1f, -270f, -390f, 520f, 70f), 40);
-        manager.currJumpText = MenuKit.Caption(box, "CurrentJump", Place.At(0.5f, 1f, 270f, -310f, 520f, 70f), 40);
-        manager.currSpeedText = MenuKit.Caption(box, "CurrentSpeed", Place.At(0.5f, 1f, 270f, -390f, 520f, 70f), 40);
+        manager.neededLvlText1 = MenuKit.Caption(box, "Text1", Place.At(0.5f, 1f, -270f, -140f, 520f, 90f), 38);
+        manager.neededLvlText2 = MenuKit.Caption(box, "Text2", Place.At(0.5f, 1f, 270f, -140f, 520f, 90f), 38);
+        manager.neededLvlText3 = MenuKit.Caption(box, "Text3", Place.At(0.5f, 1f, 0f, -420f, 1000f, 100f), 36);
+        manager.neededJumpText = MenuKit.Caption(box, "NeededJump", Place.At(0.5f, 1f, -270f, -250f, 520f, 70f), 40);
+        manager.neededSpeedText = MenuKit.Caption(box, "NeededSpeed", Place.At(0.5f, 1f, -270f, -330f, 520f, 70f), 40);
+        manager.currJumpText = MenuKit.Caption(box, "CurrentJump", Place.At(0.5f, 1f, 270f, -250f, 520f, 70f), 40);
+        manager.currSpeedText = MenuKit.Caption(box, "CurrentSpeed", Place.At(0.5f, 1f, 270f, -330f, 520f, 70f), 40);
         manager.neededLvlPanOkBtn = MenuKit.IconButton(box, "OkButton", Place.At(0.5f, 0f, 0f, 40f, 300f, 140f), "icon_play", round: false);
         MenuKit.IconButton(box, "CloseButton", Place.At(1f, 1f, -20f, -20f, 100f, 100f), "icon_close").onClick.AddListener(manager.RemoveAllListeners);
 

@@ -39,8 +39,13 @@ public static class MainMenuScene
         var settings = HomePanels.Settings(ctx);
         var links = HomePanels.Links(ctx);
         var quit = HomePanels.Quit(ctx);
-        MenuDialogs.WatchAd(ctx);
+        var moreCoins = MenuDialogs.WatchAd(ctx);
         var (back, front) = HomeScreen.CornerButtons(c);
+        // The pages keep clear of the corners, so the corner buttons can draw under them and so under
+        // every dialog, even one opened from a page, whose backdrop then darkens them too.
+        int underPages = upgrades.Panel.transform.GetSiblingIndex();
+        foreach (var corner in new[] { moreCoins, back, front })
+            corner.transform.SetSiblingIndex(underPages++);
 
         var manager = new GameObject("UIManager").AddComponent<UIManagerScript>();
         manager.introButtonsManager = home;
@@ -97,7 +102,12 @@ internal static class MenuWorld
 
         Layer("BackdropFar", "backdrop_hills_far", -2.2f, -30);
         Layer("BackdropNear", "backdrop_hills_near", -3.2f, -20);
-        var heroine = Figure("MenuHeroine", new Vector3(-6.6f, -4.9f, 0f), 2.6f, out var parts);
+        // A few clouds, so the open sky round the signposts does not look unfinished.
+        Cloud("CloudLeft", "cloud_1", new Vector3(-6.2f, 3.2f, 0f), 1f);
+        Cloud("CloudRight", "cloud_3", new Vector3(6.4f, 2.1f, 0f), 0.9f);
+        Cloud("CloudLow", "cloud_2", new Vector3(-2.6f, 0.9f, 0f), 0.7f);
+        // Left of the dialogs (up to 600 canvas pixels from the middle) yet wholly behind the full-size pages.
+        var heroine = Figure("MenuHeroine", new Vector3(-6.9f, -4.6f, 0f), 1.9f, out var parts);
         var dress = heroine.AddComponent<ClothesActivator>();
         (dress.hat, dress.scarf1, dress.scarf2, dress.shirt, dress.glove1, dress.glove2, dress.boots) =
             (parts["hat"], parts["scarf1"], parts["scarf2"], parts["shirt"], parts["glove1"], parts["glove2"], parts["boots"]);
@@ -114,6 +124,16 @@ internal static class MenuWorld
         mirror.source = parts["boots"];
         mirror.copy = parts["bootsBack"];
         return root;
+    }
+
+    private static void Cloud(string name, string art, Vector3 at, float scale)
+    {
+        var go = new GameObject(name);
+        go.transform.position = at;
+        go.transform.localScale = new Vector3(scale, scale, 1f);
+        var sprite = go.AddComponent<SpriteRenderer>();
+        sprite.sprite = ArtCatalog.Sprite(art);
+        sprite.sortingOrder = -40;
     }
 
     private static void Layer(string name, string art, float y, int order)

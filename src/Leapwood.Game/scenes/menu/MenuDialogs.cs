@@ -6,14 +6,14 @@ namespace Leapwood.Game.Scenes.Menu;
 /// <summary>The dialogs that open over any screen: the coin advert offer and the rate-the-game prompt.</summary>
 internal static class MenuDialogs
 {
-    /// <summary>The advert offer behind the coin balance's button; its button works only once an advert is ready.</summary>
-    public static void WatchAd(MenuContext ctx)
+    /// <summary>The advert offer behind the coin balance's button (returned); its watch button works only once an advert is ready.</summary>
+    public static Button WatchAd(MenuContext ctx)
     {
         var ads = new GameObject("AdMobController").AddComponent<AdMobController>();
         var (panel, box) = MenuKit.Dialog(ctx.Canvas, "WatchAdPanel", 1000f, 600f);
         ctx.Texts.watchAdPanTit = MenuKit.Caption(box, "Title", Place.At(0.5f, 1f, 0f, -30f, 900f, 90f), 60);
-        ctx.Texts.watchAdPanDesc = MenuKit.Caption(box, "Description", Place.At(0.5f, 1f, 0f, -140f, 900f, 130f), 42);
-        var notReady = MenuKit.Caption(box, "NotReady", Place.At(0.5f, 1f, 0f, -280f, 900f, 70f), 38, color: Color.FromHex(0xB03A2E));
+        ctx.Texts.watchAdPanDesc = MenuKit.Caption(box, "Description", Place.At(0.5f, 1f, 0f, -120f, 880f, 140f), 40);
+        var notReady = MenuKit.Caption(box, "NotReady", Place.At(0.5f, 1f, 0f, -270f, 880f, 100f), 36, color: Color.FromHex(0xB03A2E));
         ctx.Texts.watchAdPanNotReady = notReady;
         var watch = MenuKit.TextButton(box, "WatchButton", Place.At(0.5f, 0f, 0f, 40f, 420f, 130f), out var watchText, 46);
         ctx.Texts.watchAdBtn = watchText;
@@ -25,11 +25,12 @@ internal static class MenuDialogs
 
         var open = MenuKit.IconButton(ctx.Canvas, "MoreCoinsButton", Place.At(1f, 1f, -30f, -30f, 100f, 100f), "icon_play");
         open.onClick.AddListener(() => panel.SetActive(true));
+        return open;
     }
 
     public static MyUniRate RatePrompt(MenuContext ctx)
     {
-        var (panel, box) = MenuKit.Dialog(ctx.Canvas, "RatePanel", 1200f, 760f);
+        var (panel, box) = MenuKit.Dialog(ctx.Canvas, "RatePanel", 1200f, 700f);
         var rate = new GameObject("MyUniRate").AddComponent<MyUniRate>();
         rate.languageManager = ctx.Strings;
         rate.promptPanel = panel;
@@ -37,12 +38,12 @@ internal static class MenuDialogs
         rate.ratePanDesc1 = MenuKit.Caption(box, "Description1", Place.At(0.5f, 1f, 0f, -130f, 1100f, 70f), 40);
         rate.ratePanDesc2 = MenuKit.Caption(box, "Description2", Place.At(0.5f, 1f, 0f, -200f, 1100f, 70f), 40);
         rate.ratePanDesc3 = MenuKit.Caption(box, "Description3", Place.At(0.5f, 1f, 0f, -270f, 1100f, 70f), 40);
-        var stars = UiKit.Node(box, "FiveStars", Place.At(0.5f, 1f, 0f, -360f, 600f, 110f));
+        var stars = UiKit.Node(box, "FiveStars", Place.At(0.5f, 1f, 0f, -350f, 600f, 110f));
         for (int i = 0; i < 5; i++)
             UiKit.Image(stars.transform, "Star" + i, Place.At(0f, 0.5f, i * 122f, 0f, 110f, 110f), MenuKit.Art("icon_star"), MenuKit.Gold).raycastTarget = false;
         rate.fiveStarImg = stars;
-        rate.ratePanGreatBtn = MenuKit.TextButton(box, "FirstButton", Place.At(0.5f, 0f, -270f, 50f, 460f, 140f), out var first, 44);
-        rate.ratePanBadBtn = MenuKit.TextButton(box, "SecondButton", Place.At(0.5f, 0f, 270f, 50f, 460f, 140f), out var second, 44);
+        rate.ratePanGreatBtn = MenuKit.TextButton(box, "FirstButton", Place.At(0.5f, 0f, -270f, 40f, 460f, 130f), out var first, 44);
+        rate.ratePanBadBtn = MenuKit.TextButton(box, "SecondButton", Place.At(0.5f, 0f, 270f, 40f, 460f, 130f), out var second, 44);
         (rate.ratePanGreatBtnText, rate.ratePanBadBtnText) = (first, second);
         return rate;
     }

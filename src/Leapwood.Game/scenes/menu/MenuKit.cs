@@ -11,12 +11,20 @@ internal static class MenuKit
     public static readonly Color Gold = Color.FromHex(0xFFD447);
     public static readonly Color Wood = Color.FromHex(0x8A5A2E);
 
+    /// <summary>
+    /// Where the full-size pages (upgrades, level map) sit: clear of the corner buttons, the coin
+    /// balance above and the forward button at the bottom right.
+    /// </summary>
+    public static Place PagePlace => Place.At(0.5f, 0.5f, 0f, -50f, 1560f, 820f);
+
     public static Sprite Art(string name) => ArtCatalog.Sprite(name);
 
     /// <summary>A modal dialog: a full-screen backdrop that darkens and catches the pointer, with the box in its middle; hidden at first.</summary>
     public static (GameObject Backdrop, Transform Box) Dialog(Transform parent, string name, float width, float height)
     {
         var backdrop = UiKit.Image(parent, name, Place.Fill, null, new Color(0f, 0f, 0f, 0f));
+        // Reaches well past its parent, so a dialog opened from a page darkens the whole screen, not just the page.
+        backdrop.rectTransform.sizeDelta = new System.Numerics.Vector2(4000f, 3000f);
         var box = UiKit.Image(backdrop.transform, "Dialog", Place.At(0.5f, 0.5f, 0f, 0f, width, height), Art("panel"), sliced: true);
         box.gameObject.AddComponent<CanvasGroup>();
         backdrop.gameObject.AddComponent<UIDialogAnimation>().dialog = box;

@@ -15,11 +15,11 @@ internal static class OverviewPanelBuilder
         overview.languageManager = ctx.Strings;
         overview.lvlOverviewPan = panel;
         overview.lvlOverviewTitle = MenuKit.Caption(box, "Title", Place.At(0.5f, 1f, 0f, -24f, 1200f, 80f), 58);
-        overview.lvlOverviewDesc = MenuKit.Caption(box, "Description", Place.At(0.5f, 1f, 0f, -104f, 1200f, 70f), 34);
+        overview.lvlOverviewDesc = MenuKit.Caption(box, "Description", Place.At(0.5f, 1f, 0f, -100f, 1000f, 96f), 34);
         var captions = new Text[Rows];
         for (int row = 0; row < Rows; row++)
         {
-            float y = -190f - row * 76f;
+            float y = -206f - row * 78f;
             captions[row] = MenuKit.Caption(box, "Caption" + row, Place.At(0f, 1f, 60f, y, 640f, 66f), 40, TextAnchor.MiddleLeft);
             overview.levels.Add(MenuKit.Caption(box, "Value" + row, Place.At(1f, 1f, -60f, y, 520f, 66f), 40, TextAnchor.MiddleRight));
         }

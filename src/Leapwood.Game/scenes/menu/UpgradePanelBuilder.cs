@@ -13,7 +13,7 @@ internal static class UpgradePanelBuilder
 
     public static UpgradePanel Build(MenuContext ctx)
     {
-        var panel = MenuKit.Page(ctx.Canvas, "UpgradePanel", Place.At(0.5f, 0.5f, 0f, -60f, 1700f, 880f));
+        var panel = MenuKit.Page(ctx.Canvas, "UpgradePanel", MenuKit.PagePlace);
         var p = panel.transform;
         var tabs = panel.AddComponent<SwitchItemManager>();
         MenuKit.Sound(panel, SoundNames.Click);
@@ -22,35 +22,37 @@ internal static class UpgradePanelBuilder
         tabs.heartUpgradePanel = Tab(p, "HeartsTab");
         tabs.carUpgradePanel = Tab(p, "CarTab");
         tabs.planeUpgradePanel = Tab(p, "PlaneTab");
+        // The open tab is the one bright button in the row; the others rest in grey.
         (tabs.rabbitNotSelected, tabs.rabbitSelected) = (tabs.heartNotSelected, tabs.heartSelected) =
-            (tabs.carNotSelected, tabs.carSelected) = (tabs.planeNotSelected, tabs.planeSelected) = (MenuKit.Art("button"), MenuKit.Art("button_pressed"));
-        tabs.rabbitObject = TabButton(p, "HeroineTabButton", -390f, "heroine_head", tabs.Rabbit);
-        tabs.heartObject = TabButton(p, "HeartsTabButton", -130f, "heart_full", tabs.Heart);
-        tabs.carObject = TabButton(p, "CarTabButton", 130f, "car_body", tabs.Car);
-        tabs.planeObject = TabButton(p, "PlaneTabButton", 390f, "plane_body", tabs.Plane);
+            (tabs.carNotSelected, tabs.carSelected) = (tabs.planeNotSelected, tabs.planeSelected) = (MenuKit.Art("button_disabled"), MenuKit.Art("button"));
+        tabs.rabbitObject = TabButton(p, "HeroineTabButton", -375f, "heroine_head", tabs.Rabbit);
+        tabs.heartObject = TabButton(p, "HeartsTabButton", -125f, "heart_full", tabs.Heart);
+        tabs.carObject = TabButton(p, "CarTabButton", 125f, "car_body", tabs.Car);
+        tabs.planeObject = TabButton(p, "PlaneTabButton", 375f, "plane_body", tabs.Plane);
 
         var t = ctx.Texts;
-        t.jump = Track(ctx, tabs.rabbitUpgradePanel, "JumpTrack", -260f, "RabbitJump", Economy.RabbitJump);
-        t.speeds.Add(Track(ctx, tabs.rabbitUpgradePanel, "SpeedTrack", 260f, "RabbitSpeed", Economy.RabbitSpeed));
+        t.jump = Track(ctx, tabs.rabbitUpgradePanel, "JumpTrack", -280f, "RabbitJump", Economy.RabbitJump);
+        t.speeds.Add(Track(ctx, tabs.rabbitUpgradePanel, "SpeedTrack", 280f, "RabbitSpeed", Economy.RabbitSpeed));
         t.longLife = Hearts(ctx, tabs.heartUpgradePanel);
         t.moreLives = Track(ctx, tabs.heartUpgradePanel, "MoreLivesTrack", 0f, "MoreLives", Economy.MoreLives);
         t.checkpoints = CheckPoints(ctx, tabs.heartUpgradePanel);
-        t.speeds.Add(Track(ctx, tabs.carUpgradePanel, "CarSpeedTrack", -260f, "CarSpeed", Economy.CarSpeed));
-        t.acceleration = Track(ctx, tabs.carUpgradePanel, "CarAccTrack", 260f, "CarAcc", Economy.CarAcc);
-        t.speeds.Add(Track(ctx, tabs.planeUpgradePanel, "PlaneSpeedTrack", -260f, "PlaneSpeed", Economy.PlaneSpeed));
-        t.turning = Track(ctx, tabs.planeUpgradePanel, "PlaneTiltTrack", 260f, "PlaneTilt", Economy.PlaneTilt);
+        t.speeds.Add(Track(ctx, tabs.carUpgradePanel, "CarSpeedTrack", -280f, "CarSpeed", Economy.CarSpeed));
+        t.acceleration = Track(ctx, tabs.carUpgradePanel, "CarAccTrack", 280f, "CarAcc", Economy.CarAcc);
+        t.speeds.Add(Track(ctx, tabs.planeUpgradePanel, "PlaneSpeedTrack", -280f, "PlaneSpeed", Economy.PlaneSpeed));
+        t.turning = Track(ctx, tabs.planeUpgradePanel, "PlaneTiltTrack", 280f, "PlaneTilt", Economy.PlaneTilt);
 
         var overview = MenuKit.IconButton(p, "OverviewButton", Place.At(0f, 1f, 30f, -24f, 130f, 130f), "icon_star");
-        var wardrobeButton = MenuKit.IconButton(p, "WardrobeButton", Place.At(0f, 1f, 180f, -24f, 130f, 130f), "icon_cart");
+        // The two round buttons flank the tab row, one at each end.
+        var wardrobeButton = MenuKit.IconButton(p, "WardrobeButton", Place.At(1f, 1f, -30f, -24f, 130f, 130f), "icon_cart");
         WardrobeBuilder.Build(ctx, panel, wardrobeButton);
         return new UpgradePanel(panel, overview);
     }
 
-    private static GameObject Tab(Transform panel, string name) => UiKit.Node(panel, name, Place.At(0.5f, 0.5f, 0f, -70f, 1640f, 700f));
+    private static GameObject Tab(Transform panel, string name) => UiKit.Node(panel, name, Place.At(0.5f, 0.5f, 0f, -70f, 1500f, 640f));
 
     private static GameObject TabButton(Transform panel, string name, float x, string icon, Action choose)
     {
-        var button = UiKit.Button(panel, name, Place.At(0.5f, 1f, x, -24f, 240f, 130f), MenuKit.Art("button"));
+        var button = UiKit.Button(panel, name, Place.At(0.5f, 1f, x, -24f, 230f, 130f), MenuKit.Art("button"));
         UiKit.Image(button.transform, "Icon", Place.At(0.5f, 0.5f, 0f, 4f, 96f, 96f), MenuKit.Art(icon)).raycastTarget = false;
         button.onClick.AddListener(choose);
         return button.gameObject;
@@ -68,7 +70,7 @@ internal static class UpgradePanelBuilder
 
     private static Text Hearts(MenuContext ctx, GameObject tab)
     {
-        var (card, widgets) = Card(ctx, tab.transform, "HeartsTrack", -540f, out var title);
+        var (card, widgets) = Card(ctx, tab.transform, "HeartsTrack", -500f, out var title);
         var track = card.AddComponent<HeartUpgradeScript>();
         (track.heartLevel1Cost, track.heartLevel2Cost, track.heartLevel3Cost) = (Economy.Hearts[0], Economy.Hearts[1], Economy.Hearts[2]);
         widgets.Wire(track, track.IncrementHeartUpgrade, track.DecrementHeartUpgrade);
@@ -77,7 +79,7 @@ internal static class UpgradePanelBuilder
 
     private static Text CheckPoints(MenuContext ctx, GameObject tab)
     {
-        var (card, widgets) = Card(ctx, tab.transform, "CheckPointsTrack", 540f, out var title);
+        var (card, widgets) = Card(ctx, tab.transform, "CheckPointsTrack", 500f, out var title);
         var track = card.AddComponent<CheckPointsUpgradeScript>();
         (track.checkPointLevel1Cost, track.checkPointLevel2Cost, track.checkPointLevel3Cost) = (Economy.CheckPoints[0], Economy.CheckPoints[1], Economy.CheckPoints[2]);
         widgets.Wire(track, track.IncrementCheckPointUpgrade, track.DecrementCheckPointUpgrade);
@@ -87,18 +89,18 @@ internal static class UpgradePanelBuilder
     /// <summary>One track's card: title, browse buttons round the counter, the cost panel with its buy button, the bought mark.</summary>
     private static (GameObject Card, TrackWidgets Widgets) Card(MenuContext ctx, Transform tab, string name, float x, out Text title)
     {
-        var card = UiKit.Image(tab, name, Place.At(0.5f, 0.5f, x, 0f, 480f, 640f), MenuKit.Art("panel"), CardTint, sliced: true).gameObject;
+        var card = UiKit.Image(tab, name, Place.At(0.5f, 0.5f, x, 0f, 460f, 600f), MenuKit.Art("panel"), CardTint, sliced: true).gameObject;
         var c = card.transform;
         MenuKit.Sound(card, SoundNames.Click);
         MenuKit.Sound(card, SoundNames.Buy);
-        title = MenuKit.Caption(c, "Title", Place.At(0.5f, 1f, 0f, -30f, 440f, 80f), 50);
+        title = MenuKit.Caption(c, "Title", Place.At(0.5f, 1f, 0f, -30f, 420f, 80f), 46);
         var down = MenuKit.IconButton(c, "DecrementButton", Place.At(0.5f, 1f, -160f, -140f, 110f, 110f), "icon_back");
         var counter = MenuKit.Caption(c, "Counter", Place.At(0.5f, 1f, 0f, -145f, 200f, 100f), 72);
         var up = MenuKit.IconButton(c, "IncrementButton", Place.At(0.5f, 1f, 160f, -140f, 110f, 110f), "icon_forward");
 
-        var cost = UiKit.Node(c, "CostPanel", Place.At(0.5f, 0f, 0f, 30f, 440f, 330f));
+        var cost = UiKit.Node(c, "CostPanel", Place.At(0.5f, 0f, 0f, 30f, 420f, 320f));
         ctx.Texts.costs.Add(MenuKit.Caption(cost.transform, "CostCaption", Place.At(0.5f, 1f, 0f, 0f, 420f, 70f), 42));
-        var price = MenuKit.Price(cost.transform, "Price", Place.At(0.5f, 1f, 0f, -90f, 240f, 80f), 56);
+        var price = MenuKit.Price(cost.transform, "Price", Place.At(0.5f, 1f, 30f, -90f, 240f, 80f), 56);
         var buy = MenuKit.TextButton(cost.transform, "BuyButton", Place.At(0.5f, 0f, 0f, 10f, 340f, 130f), out var buyText, 50);
         ctx.Texts.buyBtns.Add(buyText);
         var bought = UiKit.Image(c, "BoughtMark", Place.At(0.5f, 0f, 0f, 110f, 200f, 200f), MenuKit.Art("icon_check"));

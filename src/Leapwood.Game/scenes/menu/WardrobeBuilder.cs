@@ -14,7 +14,7 @@ internal static class WardrobeBuilder
 {
     private static readonly string[] ItemArt = ["outfit_hat", "outfit_scarf1", "outfit_shirt", "outfit_glove1", "outfit_boots"];
     private static readonly string[][] ItemParts = [["hat"], ["scarf1", "scarf2"], ["shirt"], ["glove1", "glove2"], ["boots", "bootsBack"]];
-    private const float RowHeight = 140f;
+    private const float RowHeight = 130f;
 
     public static void Build(MenuContext ctx, GameObject upgradePanel, Button openButton)
     {
@@ -52,26 +52,26 @@ internal static class WardrobeBuilder
 
     private static ItemRow Row(MenuContext ctx, Transform page, ClothesManager wardrobe, int item, out Text? name)
     {
-        var row = UiKit.Node(page, "Item" + item, Place.At(0f, 1f, 40f, -40f - item * (RowHeight + 18f), 1060f, RowHeight));
+        var row = UiKit.Node(page, "Item" + item, Place.At(0f, 1f, 30f, -40f - item * (RowHeight + 14f), 1000f, RowHeight));
         var r = row.transform;
-        var picture = UiKit.Image(r, "Picture", Place.At(0f, 0.5f, 0f, 0f, 120f, 120f), MenuKit.Art(ItemArt[item]));
+        var picture = UiKit.Image(r, "Picture", Place.At(0f, 0.5f, 0f, 0f, 110f, 110f), MenuKit.Art(ItemArt[item]));
         picture.preserveAspect = true;
         picture.raycastTarget = false;
         name = MenuKit.Caption(r, "Name", Place.At(0f, 0.5f, 140f, 0f, 220f, 80f), 44, TextAnchor.MiddleLeft);
 
-        var pricePanel = UiKit.Node(r, "PricePanel", Place.At(0f, 0.5f, 370f, 0f, 420f, RowHeight));
+        var pricePanel = UiKit.Node(r, "PricePanel", Place.At(0f, 0.5f, 370f, 0f, 390f, RowHeight));
         var price = MenuKit.Price(pricePanel.transform, "Price", Place.At(0f, 0.5f, 0f, 0f, 170f, 64f), 44);
-        var buy = MenuKit.TextButton(pricePanel.transform, "BuyButton", Place.At(1f, 0.5f, 0f, 0f, 220f, 110f), out var buyText, 42);
+        var buy = MenuKit.TextButton(pricePanel.transform, "BuyButton", Place.At(1f, 0.5f, 0f, 0f, 200f, 104f), out var buyText, 40);
         ctx.Texts.buyBtns.Add(buyText);
         buy.onClick.AddListener(() => wardrobe.BuyItemButton(item));
 
-        var activatePanel = UiKit.Node(r, "ActivatePanel", Place.At(0f, 0.5f, 370f, 0f, 420f, RowHeight));
+        var activatePanel = UiKit.Node(r, "ActivatePanel", Place.At(0f, 0.5f, 370f, 0f, 390f, RowHeight));
         ctx.Texts.actPansOff.Add(MenuKit.Caption(activatePanel.transform, "OffText", Place.At(0f, 0.5f, 0f, 0f, 120f, 60f), 36));
         var onOff = OnOffSwitch(activatePanel.transform, "Switch", Place.At(0.5f, 0.5f, 0f, 0f, 150f, 64f));
         onOff.onValueChanged.AddListener(_ => wardrobe.TurnOnOffItem(item));
         ctx.Texts.actPansOn.Add(MenuKit.Caption(activatePanel.transform, "OnText", Place.At(1f, 0.5f, 0f, 0f, 120f, 60f), 36));
 
-        var color = MenuKit.TextButton(r, "ColorButton", Place.At(1f, 0.5f, 0f, 0f, 240f, 110f), out var colorText, 38);
+        var color = MenuKit.TextButton(r, "ColorButton", Place.At(1f, 0.5f, 0f, 0f, 220f, 104f), out var colorText, 38);
         ctx.Texts.selectColorBtns.Add(colorText);
         color.onClick.AddListener(() => wardrobe.SelectColorButton(item));
         return new ItemRow(picture, price, pricePanel, activatePanel, onOff);
@@ -94,10 +94,10 @@ internal static class WardrobeBuilder
 
     private static ColorPicker Palette(MenuContext ctx, Transform page, ResultColorScript result, ItemPreview[] previews)
     {
-        var column = UiKit.Node(page, "PaletteColumn", Place.At(1f, 1f, -40f, -40f, 520f, 800f));
+        var column = UiKit.Node(page, "PaletteColumn", Place.At(1f, 1f, -30f, -150f, 460f, 640f));
         var c = column.transform;
-        ctx.Texts.accColors.Add(MenuKit.Caption(c, "Caption", Place.At(0.5f, 1f, 0f, 0f, 400f, 64f), 40));
-        var image = UiKit.Image(c, "Palette", Place.At(0.5f, 1f, 0f, -70f, 480f, 320f), MenuKit.Art("palette"));
+        ctx.Texts.accColors.Add(MenuKit.Caption(c, "Caption", Place.At(0.5f, 1f, 0f, 0f, 440f, 64f), 40));
+        var image = UiKit.Image(c, "Palette", Place.At(0.5f, 1f, 0f, -70f, 420f, 280f), MenuKit.Art("palette"));
         var picker = image.gameObject.AddComponent<ColorPicker>();
         picker.sampler = PaletteColors.At;
         // The shown preview wears the colour under the finger at once; it is saved only on OK.
@@ -106,7 +106,7 @@ internal static class WardrobeBuilder
             foreach (var preview in previews)
                 if (preview.gameObject.activeSelf) preview.Tint(color);
         });
-        var ok = MenuKit.TextButton(c, "OkButton", Place.At(1f, 0f, 0f, 20f, 200f, 110f), out var okText, 44);
+        var ok = MenuKit.TextButton(c, "OkButton", Place.At(1f, 0f, 0f, 0f, 180f, 100f), out var okText, 44);
         ctx.Texts.okBtn = okText;
         ok.onClick.AddListener(result.OkBtnClicked);
         return picker;
@@ -115,10 +115,10 @@ internal static class WardrobeBuilder
     /// <summary>A heroine drawn in widgets, wearing only <paramref name="item"/>; hidden until its colour button is pressed.</summary>
     private static ItemPreview PreviewFigure(Transform page, int item)
     {
-        const float pixelsPerUnit = 190f;
+        const float pixelsPerUnit = 130f;
         var figure = UiKit.Node(page, "Preview" + item, Place.At(1f, 0f, -300f, 40f, 300f, 400f));
         ((RectTransform)figure.transform).pivot = new Vector2(0.5f, 0f);
-        ((RectTransform)figure.transform).anchoredPosition = new Vector2(-360f, 40f);
+        ((RectTransform)figure.transform).anchoredPosition = new Vector2(-330f, 40f);
         var offsets = new Dictionary<string, Vector2>();
         var parts = new List<Image>();
         foreach (var part in ArtRigs.Heroine.OrderBy(p => p.SortingOrder))
@@ -155,7 +155,7 @@ internal static class WardrobeBuilder
         var (panel, box) = MenuKit.Dialog(page, "BuyQuestionPanel", 1000f, 560f);
         ctx.Texts.buyQuestPanTit = MenuKit.Caption(box, "Title", Place.At(0.5f, 1f, 0f, -30f, 900f, 90f), 60);
         wardrobe.questionDesc = MenuKit.Caption(box, "Question", Place.At(0.5f, 1f, 0f, -140f, 900f, 110f), 46);
-        wardrobe.questionPanelPriceText = MenuKit.Price(box, "Price", Place.At(0.5f, 1f, -80f, -270f, 260f, 80f), 56);
+        wardrobe.questionPanelPriceText = MenuKit.Price(box, "Price", Place.At(0.5f, 1f, 35f, -270f, 260f, 80f), 56);
         wardrobe.questionPanelButton = MenuKit.TextButton(box, "ConfirmButton", Place.At(0.5f, 0f, 0f, 40f, 360f, 130f), out var confirmText, 50);
         ctx.Texts.buyBtns.Add(confirmText);
         MenuKit.IconButton(box, "CloseButton", Place.At(1f, 1f, -20f, -20f, 100f, 100f), "icon_close").onClick.AddListener(wardrobe.OnBuyItemQuestionPanelClose);
