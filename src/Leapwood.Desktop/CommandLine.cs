@@ -61,6 +61,7 @@ public static class CommandLine
         }
         if (o.Scene is not null && o.MapFile is not null) throw new CommandLineException("--scene and --map cannot be used together");
         if (o.DumpFile is not null && !o.Headless) throw new CommandLineException("--dump needs --headless");
+        if (o.RecordFile is not null && (o.Headless || o.InputFile is not null)) throw new CommandLineException("--record records play in the window; it cannot be used with --headless or --input");
         return o with { Sets = sets };
     }
 

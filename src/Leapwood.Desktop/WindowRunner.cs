@@ -23,6 +23,8 @@ public static class WindowRunner
         // A replayed script drives the game instead of the devices, so a recorded run plays back exactly.
         var view = new ViewPlacement();
         IInputSource input = script is null ? new RaylibInput(() => view.Current, touchMode: options.Touch) : new InjectedInput();
+        var recorder = options.RecordFile is null ? null : new InputRecorder(input);
+        if (recorder is not null) input = recorder;
         var runtime = new Runtime(scenes, RuntimeSetup.Options(options, input, RaylibAudio.Create()));
         var replay = script is null ? null : new ScriptedInput(script);
         var plugins = new DesktopPlugins
@@ -34,7 +36,9 @@ public static class WindowRunner
         };
         // Script times are seconds of game time from the start, as in a headless run.
         if (replay is not null) runtime.BeforeFrame = () => replay.ApplyDue(runtime, Time.realtimeSinceStartupAsDouble);
-        return DesktopHost.Run(options, runtime, plugins, () => start.Load(runtime));
+        int exitCode = DesktopHost.Run(options, runtime, plugins, () => start.Load(runtime));
+        if (recorder is not null && options.RecordFile is { } file) recorder.Save(file);
+        return exitCode;
     }
 
     /// <summary>Warnings and errors go to the console, where a player reporting a problem can copy them.</summary>

@@ -14,6 +14,7 @@ public class CommandLineTests
     [InlineData(new[] { "--set", "NoEquals" }, "--set wants KEY=VALUE, got 'NoEquals'")]
     [InlineData(new[] { "--ads", "maybe" }, "--ads wants fill, never, fail-load or fail-show, got 'maybe'")]
     [InlineData(new[] { "--dump", "x.json" }, "--dump needs --headless")]
+    [InlineData(new[] { "--headless", "--record", "x.txt" }, "--record records play in the window")]
     public void BadCommandLinesAreRefusedWithOneLine(string[] args, string message)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
