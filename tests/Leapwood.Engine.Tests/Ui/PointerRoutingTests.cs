@@ -109,4 +109,20 @@ public class PointerRoutingTests
         Assert.Equal(1, clicks);
         Assert.Equal(SelectionState.Highlighted, button.currentSelectionState);
     }
+
+    [Fact]
+    public void DisabledHandlerPassesThePressOnUpTheHierarchy()
+    {
+        var f = new UiFixture();
+        var (trigger, log) = Control(f, "Pad", Left);
+        var child = f.Button("Arrow", new Vector2(75f, 75f), new Vector2(50f, 50f), trigger.gameObject);
+        int clicks = 0;
+        child.onClick.AddListener(() => clicks++);
+        child.enabled = false;
+
+        f.Tap(Left);
+
+        Assert.Equal(0, clicks);
+        Assert.Equal(["enter", "down", "up", "click"], log);
+    }
 }
