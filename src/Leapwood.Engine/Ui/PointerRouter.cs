@@ -16,7 +16,8 @@ internal sealed class PointerRouter
     private readonly UiSystem _ui;
     private readonly PointerEventData _mouse = new(MouseId);
     private readonly Dictionary<int, PointerEventData> _touches = new();
-    private readonly Dictionary<GameObject, PointerEventData> _scripted = new();
+    // By reference: destroyed objects all compare equal to null, and so to each other.
+    private readonly Dictionary<GameObject, PointerEventData> _scripted = new(ReferenceEqualityComparer.Instance);
     private int _nextScriptedId = MouseId - 1;
     private int _frame;
     private bool _releasedByFocusLoss;
