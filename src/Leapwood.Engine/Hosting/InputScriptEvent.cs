@@ -61,9 +61,15 @@ public sealed record WidgetScriptEvent(double Time, int Line, WidgetAction Actio
         }
         switch (Action)
         {
-            case WidgetAction.Click: ui.Click(widget); break;
-            case WidgetAction.Press when !ui.Press(widget): Debug.LogError($"{fileName}:{Line}: '{Widget}' is already pressed"); break;
-            case WidgetAction.Release when !ui.Release(widget): Debug.LogError($"{fileName}:{Line}: '{Widget}' is not pressed"); break;
+            case WidgetAction.Click:
+                ui.Click(widget);
+                break;
+            case WidgetAction.Press:
+                if (!ui.Press(widget)) Debug.LogError($"{fileName}:{Line}: '{Widget}' is already pressed");
+                break;
+            case WidgetAction.Release:
+                if (!ui.Release(widget)) Debug.LogError($"{fileName}:{Line}: '{Widget}' is not pressed");
+                break;
         }
     }
 }

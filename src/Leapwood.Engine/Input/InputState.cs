@@ -16,6 +16,7 @@ internal sealed class InputState
     private readonly VirtualAxis[] _axes;
     private readonly HashSet<string> _reportedUnknown = new();
     private int _sampledFrame = -1;
+    private bool _releasePending;
 
     public InputState(IInputSource? source)
     {
@@ -28,10 +29,15 @@ internal sealed class InputState
     /// <summary>The raw state read this frame; the UI routes its pointer and touch points.</summary>
     public DeviceState Device => _device;
 
+    /// <summary>True in the frame after a focus loss: what was let go then was not let go by the player.</summary>
+    public bool ReleasedByFocusLoss { get; private set; }
+
     public void Sample(int frame)
     {
         if (frame == _sampledFrame) return;
         _sampledFrame = frame;
+        ReleasedByFocusLoss = _releasePending;
+        _releasePending = false;
         _device.Clear();
         _source?.Read(_device);
 
@@ -51,6 +57,7 @@ internal sealed class InputState
     public void ReleaseAll()
     {
         _source?.ReleaseAll();
+        _releasePending = true;
         _device.Clear();
         _keys.Release();
         _pad.Release();

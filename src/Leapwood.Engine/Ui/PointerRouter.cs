@@ -7,6 +7,7 @@ namespace Leapwood.Engine;
 /// nearest down handler above the object hit; that object hears the release, and a click when the
 /// release is over the same object. Drags go to the nearest drag handler found at the press; enter and
 /// exit follow the nearest enter handler under the pointer (a finger hovers only while it touches).
+/// A release forced by focus loss ends presses without clicking: the player did not let go.
 /// </summary>
 internal sealed class PointerRouter
 {
@@ -15,15 +16,18 @@ internal sealed class PointerRouter
     private readonly UiSystem _ui;
     private readonly PointerEventData _mouse = new(MouseId);
     private readonly Dictionary<int, PointerEventData> _touches = new();
-    private readonly Dictionary<GameObject, PointerEventData> _scripted = new();
+    // By reference: destroyed objects all compare equal to null, and so to each other.
+    private readonly Dictionary<GameObject, PointerEventData> _scripted = new(ReferenceEqualityComparer.Instance);
     private int _nextScriptedId = MouseId - 1;
     private int _frame;
+    private bool _releasedByFocusLoss;
 
     public PointerRouter(UiSystem ui) => _ui = ui;
 
-    public void Process(DeviceState device)
+    public void Process(DeviceState device, bool releasedByFocusLoss)
     {
         _frame++;
+        _releasedByFocusLoss = releasedByFocusLoss;
         Step(_mouse, device.PointerPosition, device.PointerPresent && device.PointerHeld, device.PointerPresent);
 
         var touches = device.Touches;
@@ -77,7 +81,7 @@ internal sealed class PointerRouter
         }
         else if (!held && p.Held)
         {
-            Release(p, hit);
+            Release(p, _releasedByFocusLoss ? null : hit);
             Hover(p, hovers ? hit : null);
         }
         else
@@ -104,6 +108,7 @@ internal sealed class PointerRouter
         p.pointerDrag = Handler<IDragHandler>(hit);
     }
 
+    /// <summary>Up to the pressed object; a click too when the release is over it (<paramref name="hit"/> null: never).</summary>
     private static void Release(PointerEventData p, GameObject? hit)
     {
         p.Held = false;

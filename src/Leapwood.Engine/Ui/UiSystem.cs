@@ -51,7 +51,12 @@ public sealed class UiSystem
         return RaycastCurrent(screenPosition);
     }
 
-    public void Select(Selectable? selectable) => selected = selectable is not null && selectable.CanBeNavigatedTo ? selectable : null;
+    /// <summary>Moves the focus to a widget focus can reach (others are ignored); null drops the focus.</summary>
+    public void Select(Selectable? selectable)
+    {
+        if (selectable is null) selected = null;
+        else if (selectable.CanBeNavigatedTo) selected = selectable;
+    }
 
     /// <summary>A tap on the widget: press and release at its centre, whatever lies above it.</summary>
     public void Click(GameObject widget)
@@ -90,7 +95,7 @@ public sealed class UiSystem
     internal void ProcessPointer()
     {
         Refresh();
-        _pointers.Process(_runtime.InputState.Device);
+        _pointers.Process(_runtime.InputState.Device, _runtime.InputState.ReleasedByFocusLoss);
         _focus.Process(_runtime.InputState);
     }
 

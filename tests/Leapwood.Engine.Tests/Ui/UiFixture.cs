@@ -64,9 +64,11 @@ internal sealed class UiFixture
         Frame();
     }
 
+    /// <summary>A key pressed for one frame and released in the next.</summary>
     public void Key(KeyCode key)
     {
         Input.KeyDown(key);
+        Frame();
         Input.KeyUp(key);
         Frame();
     }
