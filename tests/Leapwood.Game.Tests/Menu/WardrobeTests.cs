@@ -168,6 +168,22 @@ public sealed class WardrobeTests
         Assert.Equal(new Color(0f, 0.5f, 1f), hat.GetComponent<SpriteRenderer>()!.color);
         Assert.False(heroine.Part("scarf1").activeSelf);
     }
+
+    [Theory]
+    [InlineData("English", "Do you want to buy the scarf?")]
+    [InlineData("Czech", "Chceš si koupit: šála?")]
+    public void The_purchase_question_names_the_item_in_the_chosen_language(string language, string question)
+    {
+        var menu = new MenuFixture();
+        MenuFixture.Player(500);
+        PlayerPrefs.SetString(SavedKeys.LanguageSettings, language);
+        menu.Open().OpenUpgradePanel();
+        menu.Click("Canvas/UpgradePanel/WardrobeButton");
+        menu.Seconds(0.5);
+
+        menu.Click(Page + "/Item1/PricePanel/BuyButton");
+        Assert.Equal(question, menu.Label(Question + "/Dialog/Question"));
+    }
 }
 
 /// <summary>Finds a part of a figure by name, shown or not.</summary>

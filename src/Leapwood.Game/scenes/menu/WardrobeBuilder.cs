@@ -25,6 +25,9 @@ internal static class WardrobeBuilder
 
         var wardrobe = page.AddComponent<ClothesManager>();
         wardrobe.languageManager = ctx.Strings;
+        var itemNames = page.AddComponent<ClothesNamesInLanguage>();
+        itemNames.wardrobe = wardrobe;
+        itemNames.languageManager = ctx.Strings;
         wardrobe.coinManagerScript = ctx.Wallet;
         wardrobe.buySound = MenuKit.Sound(page, SoundNames.Buy);
         wardrobe.clothesPriceValues = (int[])Economy.Clothes.Clone();
