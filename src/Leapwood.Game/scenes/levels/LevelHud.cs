@@ -138,7 +138,7 @@ public static class LevelHudBuilder
         manager.respawnPanel = panel;
         manager.slider = bar;
         manager.desc = desc;
-        manager.freeBtnText = free.GetComponentInChildren<Text>();
+        manager.freeBtnText = free.GetComponentInChildren<Text>(includeInactive: true);
         manager.freeButton = free;
         manager.coinButton = coin;
         panel.SetActive(false);
@@ -155,7 +155,7 @@ public static class LevelHudBuilder
         var menu = UiKit.Button(p, "MainMenuButton", Place.At(0.5f, 1f, 0f, -355f, 520f, 130f), Art("button"), "", 48);
         var restart = UiKit.Button(p, "RestartButton", Place.At(0.5f, 1f, 0f, -500f, 520f, 130f), Art("button"), "", 48);
         panel.SetActive(false);
-        return (panel, cont, menu, restart, title, menu.GetComponentInChildren<Text>()!, restart.GetComponentInChildren<Text>()!);
+        return (panel, cont, menu, restart, title, menu.GetComponentInChildren<Text>(includeInactive: true)!, restart.GetComponentInChildren<Text>(includeInactive: true)!);
     }
 
     private static (GameObject, Button, Button, (Text, Text, Text, Text)) WatchAdPanel(Transform c)
@@ -167,7 +167,7 @@ public static class LevelHudBuilder
         var show = UiKit.Button(p, "ShowAdButton", Place.At(0.5f, 0f, -230f, 70f, 400f, 140f), Art("button"), "", 48);
         var skip = UiKit.Button(p, "SkipAdButton", Place.At(0.5f, 0f, 230f, 70f, 400f, 140f), Art("button"), "", 48);
         panel.SetActive(false);
-        return (panel, show, skip, (title, desc, show.GetComponentInChildren<Text>()!, skip.GetComponentInChildren<Text>()!));
+        return (panel, show, skip, (title, desc, show.GetComponentInChildren<Text>(includeInactive: true)!, skip.GetComponentInChildren<Text>(includeInactive: true)!));
     }
 
     private static GameObject Panel(Transform c, string name, float w, float h)

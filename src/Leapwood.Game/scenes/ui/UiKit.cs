@@ -70,12 +70,14 @@ public static class UiKit
         return label;
     }
 
-    /// <summary>A button with an optional caption (its Text child is named "Text").</summary>
-    public static Button Button(Transform parent, string name, Place place, Sprite? sprite, string caption = "", int fontSize = 40)
+    /// <summary>
+    /// A button; with a caption (empty for one the language fills in later) it gets a Text child named "Text".
+    /// </summary>
+    public static Button Button(Transform parent, string name, Place place, Sprite? sprite, string? caption = null, int fontSize = 40)
     {
-        var image = Image(parent, name, place, sprite, sliced: sprite is not null && caption.Length > 0);
+        var image = Image(parent, name, place, sprite, sliced: sprite is not null && caption is not null);
         var button = image.gameObject.AddComponent<Button>();
-        if (caption.Length > 0) Label(image.transform, "Text", Place.Fill, caption, fontSize, color: Cream);
+        if (caption is not null) Label(image.transform, "Text", Place.Fill, caption, fontSize, color: Cream);
         return button;
     }
 
