@@ -117,7 +117,8 @@ public static class LevelHudBuilder
         var group = overlay.gameObject.AddComponent<CanvasGroup>();
         group.alpha = 0f;
         group.blocksRaycasts = false;
-        caption = UiKit.Label(overlay.transform, "GameOverText", Place.At(0.5f, 0.5f, 0f, 120f, 1200f, 200f), "", 140, color: UiKit.Cream);
+        // Above the respawn offer, which opens in the middle two seconds later.
+        caption = UiKit.Label(overlay.transform, "GameOverText", Place.At(0.5f, 0.5f, 0f, 390f, 1400f, 190f), "", 130, color: UiKit.Cream);
         var anim = overlay.gameObject.AddComponent<Animator>();
         anim.runtimeAnimatorController = OverlayAnimations.Controller;
         Sounds.Add(overlay.gameObject, SoundNames.GameOver);
