@@ -44,8 +44,9 @@ public static class LevelHudBuilder
         var c = canvas.transform;
 
         // Top left: hearts and the heart bar, the lives, the energy bar.
-        UiKit.Image(c, "HeartIcon", Place.At(0f, 1f, 30f, -28f, 80f, 72f), Art("heart_full")).raycastTarget = false;
         var healthSlider = UiKit.Bar(c, "HealthBar", Place.At(0f, 1f, 120f, -44f, 380f, 44f), Art("energy_bar_frame"), Art("energy_bar_fill"), Color.FromHex(0xE8413C), GMScript.FullHealth);
+        // The heart hangs off the bar, so it goes when the bar is hidden at the level's end.
+        UiKit.Image(healthSlider.transform, "HeartIcon", Place.At(0f, 0.5f, -90f, 0f, 80f, 72f), Art("heart_full")).raycastTarget = false;
         var health = healthSlider.gameObject.AddComponent<GMScript>();
         health.healthSlider = healthSlider;
         Sounds.Add(healthSlider.gameObject, SoundNames.HealthUp);
