@@ -96,8 +96,10 @@ public static class LevelScene
                 drink.energySliderObj = hud.EnergyBar;
                 drink.energyUISlider = hud.EnergySlider;
                 respawn.levelHasEnergyDrink = true;
-                respawn.energyDrinkScript = drink;
+                respawn.energyDrinkScripts.Add(drink);
             }
+            // A respawn trigger finds the respawn manager among its parents.
+            if (go.GetComponent<RespawnTrigger>() is not null) go.transform.SetParent(respawn.transform, worldPositionStays: true);
             if (go.GetComponent<Bumper>() is { } bumper) bumper.rb = player.GetComponent<Rigidbody2D>();
             if (go.GetComponent<TeleportScript>() is { } gate) gate.player = player;
             if (go.GetComponent<DrawdownScript>() is { } sink) sink.player = player;

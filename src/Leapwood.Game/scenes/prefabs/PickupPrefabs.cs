@@ -9,11 +9,27 @@ namespace Leapwood.Game.Scenes.Prefabs;
 /// <summary>Coins, health pickups and energy drinks: a trigger, a sprite child the animator spins and pops, a sound.</summary>
 public static class PickupPrefabs
 {
-    public static Prefab Coin => new("Coin", (_, _) => BuildCoin(), typeof(CoinScript));
-    public static Prefab PowerUp => new("PowerUp", (_, _) => BuildPowerUp(), typeof(PowerUpScript));
+    /// <summary>Pickups stand on the ground by their foot, half a unit under their centre.</summary>
+    private const float PickupLift = 0.5f;
+
+    public static Prefab Coin => new("Coin", (_, _) => BuildCoin(), typeof(CoinScript)) { StandsOnGround = true, FootLift = PickupLift };
+
+    public static Prefab PowerUp => new("PowerUp", (_, _) => BuildPowerUp(), typeof(PowerUpScript))
+    {
+        StandsOnGround = true,
+        FootLift = PickupLift,
+        Fields = [MapSetting.Int("increaseAmount", 10) with { Min = 1, Max = 100, Help = "health it gives back, of 100" }],
+    };
+
     public static Prefab EnergyDrink => new("EnergyDrink", (_, _) => BuildEnergyDrink(), typeof(EnergyDrinkScript))
     {
-        Limit = 1,
+        StandsOnGround = true,
+        FootLift = PickupLift,
+        Fields =
+        [
+            MapSetting.Float("energyHoldTime", 0f) with { Min = 0f, Max = 120f, Help = "seconds the higher jump lasts" },
+            MapSetting.Float("energyJumpForce", 620f) with { Min = 0f, Max = 5000f, Help = "her jump force while it lasts" },
+        ],
     };
 
     public static GameObject BuildCoin()
