@@ -24,4 +24,6 @@ public sealed record HostOptions
     public int Fps { get; init; } = 60;
     public string? DumpFile { get; init; }
     public string? ArtSheetFile { get; init; }
+    /// <summary>Level maps to check without playing.</summary>
+    public IReadOnlyList<string> LintFiles { get; init; } = [];
 }

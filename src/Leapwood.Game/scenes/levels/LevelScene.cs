@@ -192,7 +192,7 @@ public static class LevelScene
         var (source, door) = made.FirstOrDefault(m => m.Made.GetComponent<NextLevelScript>() is not null);
         if (door?.GetComponent<NextLevelScript>() is not { } exit) return;
         if (!source.Properties.ContainsKey("loadLevel")) exit.loadLevel = NextScene(buildIndex);
-        if (!source.Properties.ContainsKey("playerPrefsName")) exit.playerPrefsName = SavedKeys.LevelComplete(buildIndex);
+        if (!source.Properties.ContainsKey("playerPrefsName") && LevelCatalog.IsLevel(buildIndex)) exit.playerPrefsName = SavedKeys.LevelComplete(buildIndex);
         exit.mainPlayer = player;
         exit.healthBar = hud.HealthBar;
         exit.livesPanel = hud.LivesPanel;

@@ -5,10 +5,13 @@ namespace Leapwood.Game.Scenes.Maps;
 /// <summary>A fault in a map, located by file and object. Errors stop the map from being played; warnings do not.</summary>
 public sealed record MapProblem(string File, int ObjectId, string ObjectName, string Message, bool IsWarning = false)
 {
+    /// <summary>A file the reader refused; its message already names the file and the place.</summary>
+    public static MapProblem Unreadable(string readerMessage) => new("", 0, "", readerMessage);
+
     public override string ToString()
     {
-        string where = ObjectId > 0 ? $"{File}: object {ObjectId}{(ObjectName.Length > 0 ? $" '{ObjectName}'" : "")}" : File;
-        return $"{where}: {(IsWarning ? "warning: " : "")}{Message}";
+        string where = ObjectId > 0 ? $"{File}: object {ObjectId}{(ObjectName.Length > 0 ? $" '{ObjectName}'" : "")}: " : File.Length > 0 ? File + ": " : "";
+        return $"{where}{(IsWarning ? "warning: " : "")}{Message}";
     }
 }
 

@@ -25,7 +25,10 @@ public sealed record MapSetting
     public SettingKind Kind { get; }
     /// <summary>The value when the map gives none; null for references.</summary>
     public object? Default { get; }
-    /// <summary>A map without it is refused (a checkpoint's index, a gate's target).</summary>
+    /// <summary>
+    /// A map without it is refused (a checkpoint's index, a gate's target). Its default lies outside
+    /// the valid range, because the editor leaves out a value equal to the default when it saves.
+    /// </summary>
     public bool Required { get; init; }
     public double Min { get; init; } = double.NegativeInfinity;
     public double Max { get; init; } = double.PositiveInfinity;

@@ -57,7 +57,7 @@ public static class FlowPrefabs
     {
         Limit = 2,
         StandsOnGround = true,
-        Fields = [MapSetting.Int("checkPointIndex", 1) with { Required = true, Min = 1, Max = 2, Help = "1 for the first checkpoint of the level, 2 for the second" }],
+        Fields = [MapSetting.Int("checkPointIndex", 0) with { Required = true, Min = 1, Max = 2, Help = "1 for the first checkpoint of the level, 2 for the second" }],
     };
 
     /// <summary>Where she comes back to a checkpoint: "index" 0 for the first, 1 for the second.</summary>
@@ -70,7 +70,7 @@ public static class FlowPrefabs
     };
 
     public static readonly MapSetting SpawnIndex =
-        MapSetting.Int("index", 0) with { Required = true, Min = 0, Max = 1, Help = "0: she returns here to checkpoint 1; 1: to checkpoint 2" };
+        MapSetting.Int("index", -1) with { Required = true, Min = 0, Max = 1, Help = "0: she returns here to checkpoint 1; 1: to checkpoint 2" };
 
     /// <summary>The exit door, with the dressed figure that walks in standing three units before it.</summary>
     public static Prefab Door => new("Door", (_, _) =>

@@ -27,7 +27,7 @@ public static class PickupPrefabs
         FootLift = PickupLift,
         Fields =
         [
-            MapSetting.Float("energyHoldTime", 0f) with { Min = 0f, Max = 120f, Help = "seconds the higher jump lasts" },
+            MapSetting.Float("energyHoldTime", 6f) with { Min = 0f, Max = 120f, Help = "seconds the higher jump lasts" },
             MapSetting.Float("energyJumpForce", 620f) with { Min = 0f, Max = 5000f, Help = "her jump force while it lasts" },
         ],
     };
