@@ -1,3 +1,4 @@
+using Leapwood.Tests;
 namespace Leapwood.Engine.Tests;
 
 public sealed class RegularFileTests : IDisposable

@@ -1,3 +1,4 @@
+using Leapwood.Tests;
 namespace Leapwood.Engine.Tests.Store;
 
 public sealed class CorruptStoreTests : IDisposable

@@ -4,6 +4,7 @@ using Leapwood.Engine;
 using Leapwood.Game.Content.Sound;
 using Leapwood.Game.Scenes.Maps;
 using Leapwood.Game.Scenes.Prefabs;
+using Leapwood.Game.Scenes.Ui;
 
 namespace Leapwood.Game.Scenes.Levels;
 
@@ -51,6 +52,7 @@ public static class LevelScene
         WireObjects(made, hud, player, motor, checkpoints, respawn);
         WireFlow(hud, player, music, ads, checkpoints, respawn, pause, language);
         WireDoor(made, hud, player, music, ads, buildIndex);
+        SavingStoppedBanner.Build();
     }
 
     private static void WireControls(LevelHud hud, Platformer2DUserControl input, PlatformerCharacter2D motor)

@@ -1,6 +1,7 @@
+using Xunit;
 using System.Diagnostics;
 
-namespace Leapwood.Engine.Tests;
+namespace Leapwood.Tests;
 
 /// <summary>Puts things that are not regular files where the game expects one.</summary>
 public static class SpecialFiles
