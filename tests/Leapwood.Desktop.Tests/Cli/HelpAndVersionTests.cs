@@ -47,7 +47,8 @@ public sealed partial class HelpAndVersionTests
         Assert.Equal(working, OptionsIn(CommandLine.Usage));
 
         string readme = File.ReadAllText(Path.Combine(RepoRoot(), "README.md"));
-        string table = readme[readme.IndexOf("## Host options", StringComparison.Ordinal)..readme.IndexOf("### Input scripts", StringComparison.Ordinal)];
+        string section = readme[readme.IndexOf("## Host options", StringComparison.Ordinal)..readme.IndexOf("### Input scripts", StringComparison.Ordinal)];
+        string table = string.Join('\n', section.Split('\n').Where(line => line.StartsWith('|')));
         Assert.Equal(working, OptionsIn(table));
     }
 
