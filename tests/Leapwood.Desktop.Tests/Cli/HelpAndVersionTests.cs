@@ -26,6 +26,10 @@ public sealed partial class HelpAndVersionTests
         ["--fps"] = ["--headless", "--fps", "30"],
         ["--dump"] = ["--headless", "--dump", "/tmp/d.json"],
         ["--art-sheet"] = ["--art-sheet", "/tmp/a.png"],
+        ["--overview"] = ["--overview", "/tmp/o.png"],
+        ["--ppu"] = ["--overview", "/tmp/o.png", "--ppu", "16"],
+        ["--from"] = ["--overview", "/tmp/o.png", "--from", "0"],
+        ["--to"] = ["--overview", "/tmp/o.png", "--to", "50"],
     };
 
     private static string ThisFile => typeof(HelpAndVersionTests).Assembly.Location;
