@@ -25,6 +25,7 @@ public static class CommandLine
           --quit-after SECONDS     quit after that much game time
           --headless --seconds N [--fps 60] --dump FILE   run without a window and dump the state
           --art-sheet FILE         write every sprite on one labelled page
+          --verify-levels          play every level's committed playthrough headless; a line a level
           --version, --help
         """;
 
@@ -56,6 +57,7 @@ public static class CommandLine
                 "--fps" => o with { Fps = Fps(Value()) },
                 "--dump" => o with { DumpFile = Value() },
                 "--art-sheet" => o with { ArtSheetFile = Value() },
+                "--verify-levels" => o with { VerifyLevels = true },
                 _ => throw new CommandLineException($"unknown option '{arg}' (try --help)"),
             };
         }

@@ -24,4 +24,5 @@ public sealed record HostOptions
     public int Fps { get; init; } = 60;
     public string? DumpFile { get; init; }
     public string? ArtSheetFile { get; init; }
+    public bool VerifyLevels { get; init; }
 }

@@ -13,6 +13,7 @@ public static class Program
                 Art.ArtSheet.Write(sheet);
                 return 0;
             }
+            if (options.VerifyLevels) return Verify.LevelVerifier.Run(Console.Out);
             return options.Headless ? HeadlessRunner.Run(options) : WindowRunner.Run(options);
         }
         catch (CommandLineException e)
