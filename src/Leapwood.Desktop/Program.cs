@@ -14,6 +14,7 @@ public static class Program
                 return 0;
             }
             if (options.VerifyLevels) return Verify.LevelVerifier.Run(Console.Out);
+            if (options.OverviewFile is not null) return Overview.LevelOverview.Write(options);
             return options.Headless ? HeadlessRunner.Run(options) : WindowRunner.Run(options);
         }
         catch (CommandLineException e)
