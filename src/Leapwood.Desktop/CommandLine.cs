@@ -25,6 +25,7 @@ public static class CommandLine
           --quit-after SECONDS     quit after that much game time
           --headless --seconds N [--fps 60] --dump FILE   run without a window and dump the state (default: 10 s)
           --art-sheet FILE         write every sprite on one labelled page
+          --verify-levels          play every level's committed playthrough headless; a line a level
           --overview FILE          draw the whole level of --map or --scene on one wide picture
             [--ppu N] [--from X] [--to X]   its pixels per unit (default 32) and world x range
           --version                print the version
@@ -59,6 +60,7 @@ public static class CommandLine
                 "--fps" => o with { Fps = Fps(Value()) },
                 "--dump" => o with { DumpFile = Value() },
                 "--art-sheet" => o with { ArtSheetFile = Value() },
+                "--verify-levels" => o with { VerifyLevels = true },
                 "--overview" => o with { OverviewFile = Value() },
                 "--ppu" => o with { OverviewPixelsPerUnit = Number(arg, Value(), 1f, 256f) },
                 "--from" => o with { OverviewFrom = Number(arg, Value(), -1e5f, 1e5f) },
