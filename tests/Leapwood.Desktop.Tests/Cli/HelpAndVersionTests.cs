@@ -26,6 +26,7 @@ public sealed partial class HelpAndVersionTests
         ["--fps"] = ["--headless", "--fps", "30"],
         ["--dump"] = ["--headless", "--dump", "/tmp/d.json"],
         ["--art-sheet"] = ["--art-sheet", "/tmp/a.png"],
+        ["--verify-levels"] = ["--verify-levels"],
         ["--overview"] = ["--overview", "/tmp/o.png"],
         ["--ppu"] = ["--overview", "/tmp/o.png", "--ppu", "16"],
         ["--from"] = ["--overview", "/tmp/o.png", "--from", "0"],
@@ -48,12 +49,21 @@ public sealed partial class HelpAndVersionTests
             var e = Record.Exception(() => CommandLine.Parse(args));
             Assert.True(e is null, $"{option}: {e?.Message}");
         }
-        Assert.Equal(working, OptionsIn(CommandLine.Usage));
+        AssertSame(working, OptionsIn(CommandLine.Usage), "--help");
 
         string readme = File.ReadAllText(Path.Combine(RepoRoot(), "README.md"));
         string section = readme[readme.IndexOf("## Host options", StringComparison.Ordinal)..readme.IndexOf("### Input scripts", StringComparison.Ordinal)];
         string table = string.Join('\n', section.Split('\n').Where(line => line.StartsWith('|')));
-        Assert.Equal(working, OptionsIn(table));
+        AssertSame(working, OptionsIn(table), "README's option table");
+    }
+
+    /// <summary>Names what is missing where, so whoever adds an option knows the three places to touch.</summary>
+    private static void AssertSame(SortedSet<string> working, SortedSet<string> listed, string where)
+    {
+        var unlisted = working.Except(listed).ToList();
+        var unknown = listed.Except(working).ToList();
+        Assert.True(unlisted.Count == 0 && unknown.Count == 0,
+            $"{where} misses [{string.Join(' ', unlisted)}] and lists options with no sample here [{string.Join(' ', unknown)}]");
     }
 
     [Fact]
