@@ -1,7 +1,10 @@
-namespace Leapwood.Game.Tests.Fixtures;
+namespace Leapwood.Game;
 
-/// <summary>The game's few process-wide values, put back to a fresh start so no test inherits another's.</summary>
-internal static class ProcessWideState
+/// <summary>
+/// The game's few process-wide values, put back to a fresh start: for a run that plays several levels in
+/// one process as separate new players (the level check, the tests), so none inherits another's.
+/// </summary>
+public static class ProcessWideState
 {
     public static void Reset()
     {
