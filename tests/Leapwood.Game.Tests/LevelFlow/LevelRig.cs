@@ -8,8 +8,8 @@ namespace Leapwood.Game.Tests.LevelFlow;
 /// <summary>
 /// One level played headless at 60 frames a second: the map as "Level1" (build index 1), a bare
 /// "MainMenu" (0) and a bare "Level2" (2) to land in, injected keys, an in-memory store with the
-/// given keys and a silent audio backend that records every sound. The process-wide level state
-/// is reset first, as a fresh start of the application would have it.
+/// given keys and a silent audio backend that records every sound. Its runtime starts with a fresh
+/// game state, as a fresh start of the application would have it.
 /// </summary>
 internal sealed class LevelRig
 {
@@ -17,7 +17,6 @@ internal sealed class LevelRig
 
     public LevelRig(LevelMap map, params (string Key, object Value)[] saved)
     {
-        ResetProcessState();
         var scenes = new SceneCatalog();
         scenes.Add(0, "MainMenu", () => new GameObject(MenuMarker));
         scenes.Add(1, "Level1", () => LevelScene.Build(map, 1));
@@ -96,15 +95,4 @@ internal sealed class LevelRig
         if (go.GetComponent<Rigidbody2D>() is { } body) body.velocity = Vector2.Zero;
     }
 
-    private static void ResetProcessState()
-    {
-        CheckPointManager.lives = 0;
-        CheckPointManager.indexStore = 0;
-        CheckPointManager.healthStore = 0f;
-        CheckPointManager.ClearReturnFlags();
-        PlatformerCharacter2D.m_Grounded = false;
-        Bumper.bumper = false;
-        CollisionDetect.playerCol = false;
-        AdMobController.isRewardedAdReady = false;
-    }
 }
