@@ -2,6 +2,7 @@ using System.Numerics;
 using Leapwood.Engine;
 using Leapwood.Game.Scenes.Levels;
 using Leapwood.Game.Scenes.Maps;
+using Leapwood.Game.Scenes.Prefabs;
 
 namespace Leapwood.Game.Tests.LevelFlow;
 
@@ -15,11 +16,14 @@ internal sealed class LevelRig
 {
     public const string MenuMarker = "MenuStandIn", NextMarker = "NextLevelStandIn";
 
-    public LevelRig(LevelMap map, params (string Key, object Value)[] saved)
+    public LevelRig(LevelMap map, params (string Key, object Value)[] saved) : this(map, LevelPrefabs.Registry, saved) { }
+
+    /// <summary>The level with these prefabs in place of the game's own.</summary>
+    public LevelRig(LevelMap map, PrefabRegistry prefabs, params (string Key, object Value)[] saved)
     {
         var scenes = new SceneCatalog();
         scenes.Add(0, "MainMenu", () => new GameObject(MenuMarker));
-        scenes.Add(1, "Level1", () => LevelScene.Build(map, 1));
+        scenes.Add(1, "Level1", () => LevelScene.Build(map, 1, prefabs));
         scenes.Add(2, "Level2", () => new GameObject(NextMarker));
         var presets = saved.Select(s => new KeyValuePair<string, string>(s.Key, Convert.ToString(s.Value, System.Globalization.CultureInfo.InvariantCulture)!)).ToList();
         Host = new HeadlessHost(scenes, new RuntimeOptions
