@@ -1,6 +1,9 @@
 using System.Numerics;
 using Leapwood.Engine;
+using System.Globalization;
 using Leapwood.Game.Content;
+using Leapwood.Game.Content.Sound;
+using Leapwood.Game.Scenes.Levels;
 using Leapwood.Game.Scenes.Maps;
 
 namespace Leapwood.Game.Scenes.Prefabs;
@@ -19,7 +22,7 @@ public static class FlowPrefabs
 
     /// <summary>
     /// How far the top marker sits under the top edge of the climbable area. Climbing out, her trunk leaves
-    /// the area first, when her feet are still 0.45 under the edge, and she only steps onto the landing if
+    /// the area first, when her feet are still 0.27 under the edge, and she only steps onto the landing if
     /// she is then at least 1.3 above the marker: 2 leaves room for that. The landing lies 1.5 under the edge.
     /// </summary>
     public const float LadderTopMarkerDepth = 2f;
@@ -58,6 +61,13 @@ public static class FlowPrefabs
         Limit = 2,
         StandsOnGround = true,
         Fields = [MapSetting.Int("checkPointIndex", 0) with { Required = true, Min = 1, Max = 2, Help = "1 for the first checkpoint of the level, 2 for the second" }],
+        Wire = (_, go, level) =>
+        {
+            var post = go.GetComponent<CheckPoint>()!;
+            post.checkPointManager = level.CheckPoints;
+            if (post.checkPointIndex == 1) level.CheckPoints.checkPointObj1 = go;
+            else if (post.checkPointIndex == 2) level.CheckPoints.checkPointObj2 = go;
+        },
     };
 
     /// <summary>Where she comes back to a checkpoint: "index" 0 for the first, 1 for the second.</summary>
@@ -67,6 +77,12 @@ public static class FlowPrefabs
         Shapes = new HashSet<MapShape> { MapShape.Point, MapShape.Rectangle },
         StandsOnGround = true,
         Limit = 2,
+        Wire = (o, go, level) =>
+        {
+            int index = o.Properties.TryGetValue("index", out var i) ? Convert.ToInt32(i.Value, CultureInfo.InvariantCulture) : 0;
+            if (index == 0) level.CheckPoints.spawnPointIndex0 = go;
+            else level.CheckPoints.spawnPointIndex1 = go;
+        },
     };
 
     public static readonly MapSetting SpawnIndex =
@@ -94,6 +110,7 @@ public static class FlowPrefabs
         var door = go.AddComponent<NextLevelScript>();
         door.finalPlayer = figure;
         door.doorCloseImg = ArtCatalog.Sprite("door_closed");
+        door.winSound = Sounds.Add(go, SoundNames.Win);
         return go;
     }, typeof(NextLevelScript))
     {
@@ -107,7 +124,27 @@ public static class FlowPrefabs
             MapSetting.Float("finalPlayerWalkSpeed", 3f) with { Min = 0f },
             MapSetting.Float("timeToCloseDoor", 3f) with { Min = 0f, Max = 60f },
         ],
+        Wire = WireDoor,
     };
+
+    /// <summary>Without its own "loadLevel" and "playerPrefsName" the door leads to the next level and records this one.</summary>
+    private static void WireDoor(MapObject source, GameObject go, LevelContext level)
+    {
+        var (exit, hud) = (go.GetComponent<NextLevelScript>()!, level.Hud);
+        if (!source.Properties.ContainsKey("loadLevel")) exit.loadLevel = level.NextScene;
+        if (!source.Properties.ContainsKey("playerPrefsName") && LevelCatalog.IsLevel(level.BuildIndex)) exit.playerPrefsName = SavedKeys.LevelComplete(level.BuildIndex);
+        exit.mainPlayer = level.Player;
+        exit.healthBar = hud.HealthBar;
+        exit.livesPanel = hud.LivesPanel;
+        exit.coinsPanel = hud.Wallet.gameObject;
+        exit.gmScript = hud.Health;
+        exit.coinManager = hud.Wallet;
+        exit.coinManagerScript = hud.Wallet;
+        exit.bcgMusic = level.Music;
+        exit.watchAdPanel = hud.WatchAdPanel;
+        exit.adMobController = level.Ads;
+        hud.SkipAdButton.onClick.AddListener(exit.SkipAd);
+    }
 
     /// <summary>A place she is brought back to by a respawn once she has passed it.</summary>
     public static Prefab RespawnTrigger => new("RespawnTrigger", (o, _) =>
@@ -120,6 +157,8 @@ public static class FlowPrefabs
     {
         Shapes = new HashSet<MapShape> { MapShape.Rectangle },
         Fields = [MapSetting.Bool("isPlaneLevel", false) with { Help = "the trigger's own place is the respawn place (plane levels)" }],
+        // It finds the respawn manager among its parents.
+        Wire = (_, go, level) => go.transform.SetParent(level.Respawn.transform, worldPositionStays: true),
     };
 
     private static readonly MapSetting CloudArt = MapSetting.Text("art", "cloud_1") with { Choices = ["cloud_1", "cloud_2", "cloud_3"] };

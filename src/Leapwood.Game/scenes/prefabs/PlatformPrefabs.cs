@@ -1,6 +1,7 @@
 using System.Numerics;
 using Leapwood.Engine;
 using Leapwood.Game.Content.Sound;
+using Leapwood.Game.Scenes.Levels;
 using Leapwood.Game.Scenes.Maps;
 
 namespace Leapwood.Game.Scenes.Prefabs;
@@ -47,6 +48,7 @@ public static class PlatformPrefabs
             MapSetting.Float("speed", 5f) with { Min = 0.01f, Max = 100f, Help = "units a second" },
             MapSetting.Bool("moveToMaxPos", false) with { Help = "starts on its way out rather than back" },
         ],
+        Wire = (_, go, level) => go.GetComponentInChildren<ParentPlayer>(includeInactive: true)!.player = level.Player,
     };
 
     private static readonly MapSetting Travel = MapSetting.Vector("travel", new Vector2(6f, 0f)) with { Help = "how far it goes from where it is drawn: \"x y\"" };
@@ -58,7 +60,11 @@ public static class PlatformPrefabs
         Sounds.Add(go, SoundNames.Slide, volume: 0.5f);
         go.AddComponent<DrawdownScript>().platform = go;
         return go;
-    }, typeof(DrawdownScript)) { Shapes = Rectangle };
+    }, typeof(DrawdownScript))
+    {
+        Shapes = Rectangle,
+        Wire = (_, go, level) => go.GetComponent<DrawdownScript>()!.player = level.Player,
+    };
 
     /// <summary>A platform hanging from a pivot on a rope, swinging; the heroine rides it upright.</summary>
     public static Prefab Swinging => new("SwingingPlatform", (o, _) =>
@@ -87,6 +93,7 @@ public static class PlatformPrefabs
             MapSetting.Float("speed", 2f) with { Min = 0f, Max = 20f },
             MapSetting.Float("startTime", 0f) with { Min = 0f, Help = "seconds into the swing at the start" },
         ],
+        Wire = (_, go, level) => go.GetComponentInChildren<ParentPlayerPendulum>(includeInactive: true)!.player = level.Player,
     };
 
     private static GameObject Solid(string name, string art, MapObject o, bool moves)

@@ -38,6 +38,7 @@ public static class TriggerPrefabs
             MapSetting.Object("gateToTeleportOn") with { Required = true, TargetClass = "Teleport", Help = "the gate she arrives at" },
             MapSetting.Float("waitTimeToTeleport", 1f) with { Min = 0f, Max = 30f, Help = "seconds she stands in the gate before it sends her" },
         ],
+        Wire = (_, go, level) => go.GetComponent<TeleportScript>()!.player = level.Player,
     };
 
     /// <summary>An area that shows the objects on the map layer named by "objects" while she is inside.</summary>
@@ -51,6 +52,13 @@ public static class TriggerPrefabs
     {
         Own = [MapSetting.Layer("objects") with { Required = true, Help = "the layer whose objects show while she is inside" }],
         Shapes = new HashSet<MapShape> { MapShape.Rectangle },
+        // Its objects show only while she is inside, so they wait hidden until she comes.
+        Wire = (o, go, level) =>
+        {
+            if (!o.Properties.TryGetValue("objects", out var layer) || layer.Value is not string layerName) return;
+            var shown = go.GetComponent<TriggerScript>()!.objsToTrigger = level.Layer(layerName).ToArray();
+            level.HideUntilShown(shown);
+        },
     };
 
     /// <summary>
