@@ -15,7 +15,13 @@ internal sealed class LevelRig
 {
     public const string MenuMarker = "MenuStandIn", NextMarker = "NextLevelStandIn";
 
+    /// <summary>A level whose advert network never fills, so every offer is the coin one.</summary>
     public LevelRig(LevelMap map, params (string Key, object Value)[] saved)
+        : this(map, new AdNetworkOptions { Mode = AdNetworkMode.Never }, saved)
+    {
+    }
+
+    public LevelRig(LevelMap map, AdNetworkOptions ads, params (string Key, object Value)[] saved)
     {
         ResetProcessState();
         var scenes = new SceneCatalog();
@@ -28,6 +34,7 @@ internal sealed class LevelRig
             Input = Input,
             Audio = Audio,
             Store = new StoreOptions { InMemory = true, Presets = presets },
+            Ads = ads,
         });
         Host.Runtime.LoadSceneNow("Level1");
     }

@@ -153,6 +153,8 @@ public static class LevelScene
         watcher.player = player;
 
         respawn.adMobController = ads;
+        ads.respawnManager = respawn;
+        ads.coinManagerScript = hud.Wallet;
         respawn.respawnPanelManager = hud.RespawnPanel;
         respawn.coinManagerScript = hud.Wallet;
         respawn.gameOverManager = watcher;
@@ -202,6 +204,7 @@ public static class LevelScene
         exit.winSound = Sounds.Add(door, SoundNames.Win);
         exit.watchAdPanel = hud.WatchAdPanel;
         exit.adMobController = ads;
+        ads.nextLevelScript = exit;
         hud.SkipAdButton.onClick.AddListener(exit.SkipAd);
     }
 
