@@ -16,7 +16,7 @@ public sealed class AdMobController : Behaviour
     public static readonly TimeSpan APPOPEN_TIMEOUT = TimeSpan.FromHours(4);
 
     /// <summary>A rewarded advert has loaded since the last request; shared by every scene.</summary>
-    public static bool isRewardedAdReady;
+    public static bool isRewardedAdReady { get => GameState.Current.RewardedAdReady; set => GameState.Current.RewardedAdReady = value; }
 
     public DateTimeOffset appOpenExpireTime;
     public Advert? appOpenAd, bannerView, interstitialAd, rewardedAd, rewardedInterstitialAd;

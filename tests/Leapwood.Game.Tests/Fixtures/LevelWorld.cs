@@ -39,7 +39,6 @@ internal static class LevelWorld
 
     private static HeadlessHost Load(SceneCatalog catalog, string sceneName, InjectedInput? input, Action? presets, int framesPerSecond)
     {
-        ProcessWideState.Reset();
         // No advert ever fills here, so a finished level moves straight on to the next scene.
         var host = new HeadlessHost(catalog, new RuntimeOptions
         {

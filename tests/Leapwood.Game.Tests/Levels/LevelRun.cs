@@ -18,9 +18,6 @@ internal sealed class LevelRun
     /// <summary>Plays with an advert network that never fills unless <paramref name="ads"/> says otherwise, so a level's end moves straight on.</summary>
     public LevelRun(IEnumerable<string> script, string scriptName = "script.txt", AdNetworkOptions? ads = null)
     {
-        // What lives across scenes starts as in a fresh run of the application.
-        CheckPointManager.ClearReturnFlags();
-        Bumper.bumper = false;
         Scenes = GameScenes.Create();
         Host = new HeadlessHost(Scenes, new RuntimeOptions
         {
