@@ -71,15 +71,10 @@ public sealed class AdMobController : Behaviour
     {
         isRewardedAdReady = false;
         PrintStatus("Requesting Rewarded ad.");
-        Platform.Load(AdFormat.Rewarded, AdUnits.For(AdFormat.Rewarded, testMode), NewRequest(), (ad, error) =>
+        Load(AdFormat.Rewarded, "Rewarded ad failed to load with error: ", "Rewarded ad failed to load.", "Rewarded ad loaded.", ad =>
         {
-            if (!this) return;
-            if (error is not null) { PrintStatus("Rewarded ad failed to load with error: " + error.Message); return; }
-            if (ad is null) { PrintStatus("Rewarded ad failed to load."); return; }
-            PrintStatus("Rewarded ad loaded.");
             isRewardedAdReady = true;
             rewardedAd = ad;
-            AttachHandlers(ad);
         });
     }
 
@@ -137,21 +132,11 @@ public sealed class AdMobController : Behaviour
     {
         PrintStatus("Requesting Banner ad.");
         DestroyBannerAd();
-        Platform.Load(AdFormat.Banner, AdUnits.For(AdFormat.Banner, testMode), NewRequest(), (ad, error) =>
+        Load(AdFormat.Banner, "Banner ad failed to load with error: ", null, "Banner ad loaded.", ad =>
         {
-            if (!this) return;
-            if (error is not null)
-            {
-                PrintStatus("Banner ad failed to load with error: " + error.Message);
-                OnAdFailedToLoadEvent.Invoke();
-                return;
-            }
-            if (ad is null) return;
             bannerView = ad;
-            AttachHandlers(ad);
-            PrintStatus("Banner ad loaded.");
             OnAdLoadedEvent.Invoke();
-        });
+        }, OnAdFailedToLoadEvent.Invoke);
     }
 
     public void DestroyBannerAd()
@@ -166,15 +151,7 @@ public sealed class AdMobController : Behaviour
     {
         PrintStatus("Requesting Interstitial ad.");
         DestroyInterstitialAd();
-        Platform.Load(AdFormat.Interstitial, AdUnits.For(AdFormat.Interstitial, testMode), NewRequest(), (ad, error) =>
-        {
-            if (!this) return;
-            if (error is not null) { PrintStatus("Interstitial ad failed to load with error: " + error.Message); return; }
-            if (ad is null) { PrintStatus("Interstitial ad failed to load."); return; }
-            PrintStatus("Interstitial ad loaded.");
-            interstitialAd = ad;
-            AttachHandlers(ad);
-        });
+        Load(AdFormat.Interstitial, "Interstitial ad failed to load with error: ", "Interstitial ad failed to load.", "Interstitial ad loaded.", ad => interstitialAd = ad);
     }
 
     public void ShowInterstitialAd()
@@ -194,15 +171,8 @@ public sealed class AdMobController : Behaviour
     public void RequestAndLoadRewardedInterstitialAd()
     {
         PrintStatus("Requesting Rewarded Interstitial ad.");
-        Platform.Load(AdFormat.RewardedInterstitial, AdUnits.For(AdFormat.RewardedInterstitial, testMode), NewRequest(), (ad, error) =>
-        {
-            if (!this) return;
-            if (error is not null) { PrintStatus("Rewarded intersitial ad failed to load with error: " + error.Message); return; }
-            if (ad is null) { PrintStatus("Rewarded intersitial ad failed to load."); return; }
-            PrintStatus("Rewarded interstitial ad loaded.");
-            rewardedInterstitialAd = ad;
-            AttachHandlers(ad);
-        });
+        Load(AdFormat.RewardedInterstitial, "Rewarded intersitial ad failed to load with error: ", "Rewarded intersitial ad failed to load.",
+            "Rewarded interstitial ad loaded.", ad => rewardedInterstitialAd = ad);
     }
 
     public void ShowRewardedInterstitialAd()
@@ -227,16 +197,12 @@ public sealed class AdMobController : Behaviour
     {
         PrintStatus("Requesting App Open ad.");
         DestroyAppOpenAd();
-        Platform.Load(AdFormat.AppOpen, AdUnits.For(AdFormat.AppOpen, testMode), NewRequest(), (ad, error) =>
-        {
-            if (!this) return;
-            if (error is not null) { PrintStatus("App open ad failed to load with error: " + error.Message); return; }
-            if (ad is null) { PrintStatus("App open ad failed to load."); return; }
-            PrintStatus("App Open ad loaded. Please background the app and return.");
-            appOpenAd = ad;
-            appOpenExpireTime = Platform.Clock.GetUtcNow() + APPOPEN_TIMEOUT;
-            AttachHandlers(ad);
-        });
+        Load(AdFormat.AppOpen, "App open ad failed to load with error: ", "App open ad failed to load.",
+            "App Open ad loaded. Please background the app and return.", ad =>
+            {
+                appOpenAd = ad;
+                appOpenExpireTime = Platform.Clock.GetUtcNow() + APPOPEN_TIMEOUT;
+            });
     }
 
     public void ShowAppOpenAd()
@@ -266,7 +232,32 @@ public sealed class AdMobController : Behaviour
 
     // ---- shared ----
 
-    private static AdRequest NewRequest() => AdRequest.WithKeywords(AdUnits.Keyword);
+    /// <summary>
+    /// Loads one advert of <paramref name="format"/> with a new request; reports the error, the empty
+    /// answer (when the format has a text for it) or the advert, which is then kept and given its handlers.
+    /// </summary>
+    private void Load(AdFormat format, string failedWithError, string? failedEmpty, string loaded, Action<Advert> keep, Action? onFailed = null)
+    {
+        var request = AdRequest.WithKeywords(AdUnits.Keyword);
+        Platform.Load(format, AdUnits.For(format, testMode), request, (ad, error) =>
+        {
+            if (!this) return;
+            if (error is not null)
+            {
+                PrintStatus(failedWithError + error.Message);
+                onFailed?.Invoke();
+                return;
+            }
+            if (ad is null)
+            {
+                if (failedEmpty is not null) PrintStatus(failedEmpty);
+                return;
+            }
+            PrintStatus(loaded);
+            keep(ad);
+            AttachHandlers(ad);
+        });
+    }
 
     /// <summary>One family of handlers for every format, each reporting its format's text for the event.</summary>
     private void AttachHandlers(Advert ad)
