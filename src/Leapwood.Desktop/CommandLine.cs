@@ -25,6 +25,9 @@ public static class CommandLine
           --quit-after SECONDS     quit after that much game time
           --headless --seconds N [--fps 60] --dump FILE   run without a window and dump the state
           --art-sheet FILE         write every sprite on one labelled page
+          --verify-levels          play every level's committed playthrough headless; a line a level
+          --overview FILE          draw the whole level of --map or --scene on one wide picture
+            [--ppu N] [--from X] [--to X]   its pixels per unit (default 32) and world x range
           --version, --help
         """;
 
@@ -56,12 +59,20 @@ public static class CommandLine
                 "--fps" => o with { Fps = Fps(Value()) },
                 "--dump" => o with { DumpFile = Value() },
                 "--art-sheet" => o with { ArtSheetFile = Value() },
+                "--verify-levels" => o with { VerifyLevels = true },
+                "--overview" => o with { OverviewFile = Value() },
+                "--ppu" => o with { OverviewPixelsPerUnit = Number(arg, Value(), 1f, 256f) },
+                "--from" => o with { OverviewFrom = Number(arg, Value(), -1e5f, 1e5f) },
+                "--to" => o with { OverviewTo = Number(arg, Value(), -1e5f, 1e5f) },
                 _ => throw new CommandLineException($"unknown option '{arg}' (try --help)"),
             };
         }
         if (o.Scene is not null && o.MapFile is not null) throw new CommandLineException("--scene and --map cannot be used together");
         if (o.DumpFile is not null && !o.Headless) throw new CommandLineException("--dump needs --headless");
         if (o.RecordFile is not null && (o.Headless || o.InputFile is not null)) throw new CommandLineException("--record records play in the window; it cannot be used with --headless or --input");
+        if ((o.OverviewFrom is not null || o.OverviewTo is not null || args.Contains("--ppu")) && o.OverviewFile is null)
+            throw new CommandLineException("--ppu, --from and --to shape an --overview");
+        if (o.OverviewFrom is { } from && o.OverviewTo is { } to && to <= from) throw new CommandLineException("--to must lie right of --from");
         return o with { Sets = sets };
     }
 
@@ -88,6 +99,11 @@ public static class CommandLine
         double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && double.IsFinite(s)
             ? s
             : throw new CommandLineException($"{option} wants a number of seconds, got '{value}'");
+
+    private static float Number(string option, string value, float min, float max) =>
+        float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var n) && n >= min && n <= max
+            ? n
+            : throw new CommandLineException($"{option} wants a number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}, got '{value}'");
 
     private static int Fps(string value) =>
         int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) && f is >= 1 and <= 1000

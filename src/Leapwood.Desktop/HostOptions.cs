@@ -24,4 +24,10 @@ public sealed record HostOptions
     public int Fps { get; init; } = 60;
     public string? DumpFile { get; init; }
     public string? ArtSheetFile { get; init; }
+    public bool VerifyLevels { get; init; }
+    public string? OverviewFile { get; init; }
+    public float OverviewPixelsPerUnit { get; init; } = Overview.LevelOverview.DefaultPixelsPerUnit;
+    /// <summary>The world x range an overview is cut to; null: the whole level.</summary>
+    public float? OverviewFrom { get; init; }
+    public float? OverviewTo { get; init; }
 }

@@ -13,6 +13,8 @@ public static class Program
                 Art.ArtSheet.Write(sheet);
                 return 0;
             }
+            if (options.VerifyLevels) return Verify.LevelVerifier.Run(Console.Out);
+            if (options.OverviewFile is not null) return Overview.LevelOverview.Write(options);
             return options.Headless ? HeadlessRunner.Run(options) : WindowRunner.Run(options);
         }
         catch (CommandLineException e)

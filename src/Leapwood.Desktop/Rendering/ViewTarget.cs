@@ -14,6 +14,7 @@ public sealed class ViewTarget : IDisposable
 
     public int Width => _texture.Texture.Width;
     public int Height => _texture.Texture.Height;
+    public Texture2D Texture => _texture.Texture;
 
     public void EnsureSize(int width, int height)
     {

@@ -15,6 +15,9 @@ public class CommandLineTests
     [InlineData(new[] { "--ads", "maybe" }, "--ads wants fill, never, fail-load or fail-show, got 'maybe'")]
     [InlineData(new[] { "--dump", "x.json" }, "--dump needs --headless")]
     [InlineData(new[] { "--headless", "--record", "x.txt" }, "--record records play in the window")]
+    [InlineData(new[] { "--from", "3" }, "--ppu, --from and --to shape an --overview")]
+    [InlineData(new[] { "--overview", "o.png", "--ppu", "0" }, "--ppu wants a number from 1 to 256, got '0'")]
+    [InlineData(new[] { "--overview", "o.png", "--from", "30", "--to", "10" }, "--to must lie right of --from")]
     public void BadCommandLinesAreRefusedWithOneLine(string[] args, string message)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
