@@ -31,7 +31,6 @@ internal sealed class CarWorld
     /// <summary>The car standing at <paramref name="at"/> over ground <paramref name="groundWidth"/> wide, or in the open air without ground.</summary>
     public static CarWorld Create(Vector2? at = null, float groundWidth = 400f, bool ground = true, Action? presets = null)
     {
-        ProcessWideState.Reset();
         var input = new InjectedInput();
         var host = new HeadlessHost(options: new RuntimeOptions
         {

@@ -164,7 +164,6 @@ public class CarBodyRuleTests
 {
     private static (HeadlessHost Host, CarController2D Car, Rigidbody2D Body, GMScript Health) BareCar(float angle, bool ground = true)
     {
-        ProcessWideState.Reset();
         var host = new HeadlessHost(options: new RuntimeOptions { Services = new AppServicesOptions { TouchMode = true } }, framesPerSecond: CarWorld.StepsPerSecond);
         var parts = host.Runtime.Build(() =>
         {
