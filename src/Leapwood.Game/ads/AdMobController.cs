@@ -9,7 +9,7 @@ namespace Leapwood.Game;
 public sealed class AdMobController : Behaviour
 {
     /// <summary>An advert has loaded and can be shown; shared by every scene.</summary>
-    public static bool isRewardedAdReady;
+    public static bool isRewardedAdReady { get => GameState.Current.RewardedAdReady; set => GameState.Current.RewardedAdReady = value; }
 
     public void RequestAndLoadRewardedAd() => Debug.Log("Rewarded advert requested; no advert network is available.");
 

@@ -25,7 +25,7 @@ public sealed class PlatformerCharacter2D : Behaviour
     public bool hasEnergyDrink;
     private Transform? m_GroundCheck;
     public const float k_GroundedRadius = 0.2f;
-    public static bool m_Grounded;
+    public static bool m_Grounded { get => GameState.Current.Grounded; set => GameState.Current.Grounded = value; }
     private Animator? m_Anim;
     private Rigidbody2D? m_Rigidbody2D;
     private bool m_FacingRight = true;

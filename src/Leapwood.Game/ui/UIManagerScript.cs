@@ -11,7 +11,7 @@ namespace Leapwood.Game;
 /// </summary>
 public sealed class UIManagerScript : Behaviour
 {
-    public static bool inMenuMoreThanOnce;
+    public static bool inMenuMoreThanOnce { get => GameState.Current.InMenuMoreThanOnce; set => GameState.Current.InMenuMoreThanOnce = value; }
 
     public MyUniRate? myUniRate;
     public IntroButtonsManager? introButtonsManager;

@@ -49,7 +49,7 @@ public sealed class HeadlessRunTests : IDisposable
     {
         var script = Path.Combine(_dir, "bad.txt");
         File.WriteAllLines(script, ["0.10 key down Right", "0.20 key sideways Right"]);
-        var (code, _, err) = LeapwoodProcess.Run(null, Args(Path.Combine(_dir, "x.json"), "--input", script));
+        var (code, _, err, _) = LeapwoodProcess.Run(null, Args(Path.Combine(_dir, "x.json"), "--input", script));
         Assert.NotEqual(0, code);
         Assert.StartsWith($"leapwood: {script}:2: ", err);
         Assert.Single(err.Trim().Split('\n'));
@@ -66,7 +66,7 @@ public sealed class HeadlessRunTests : IDisposable
         var before = Directory.GetFiles(data);
         var dump = Path.Combine(_dir, "never.json");
 
-        var (code, _, err) = LeapwoodProcess.Run(null, Args(dump, bad));
+        var (code, _, err, _) = LeapwoodProcess.Run(null, Args(dump, bad));
 
         Assert.NotEqual(0, code);
         Assert.Single(err.Trim().Split('\n'));

@@ -39,7 +39,6 @@ internal static class LevelWorld
 
     private static HeadlessHost Load(SceneCatalog catalog, string sceneName, InjectedInput? input, Action? presets, int framesPerSecond)
     {
-        ProcessWideState.Reset();
         var host = new HeadlessHost(catalog, new RuntimeOptions { Input = input ?? new InjectedInput() }, framesPerSecond);
         presets?.Invoke();
         host.Runtime.LoadSceneNow(sceneName);

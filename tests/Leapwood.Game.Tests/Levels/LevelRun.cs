@@ -17,9 +17,6 @@ internal sealed class LevelRun
 
     public LevelRun(IEnumerable<string> script, string scriptName = "script.txt")
     {
-        // What lives across scenes starts as in a fresh run of the application.
-        CheckPointManager.ClearReturnFlags();
-        Bumper.bumper = false;
         Scenes = GameScenes.Create();
         Host = new HeadlessHost(Scenes, new RuntimeOptions
         {

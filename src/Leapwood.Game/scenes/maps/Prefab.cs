@@ -1,4 +1,5 @@
 using Leapwood.Engine;
+using Leapwood.Game.Scenes.Levels;
 
 namespace Leapwood.Game.Scenes.Maps;
 
@@ -25,6 +26,12 @@ public sealed class Prefab
     /// <summary>The shapes a map may give this class; a polygon prefab needs a buildable polygon.</summary>
     public IReadOnlySet<MapShape> Shapes { get; init; } = new HashSet<MapShape> { MapShape.Rectangle, MapShape.Point };
 
+    /// <summary>
+    /// Connects the built object to the level (the heroine, the display, the level flow) once the whole
+    /// map is built, with the map object it came from; null when the object needs nothing of the level.
+    /// </summary>
+    public Action<MapObject, GameObject, LevelContext>? Wire { get; init; }
+
     /// <summary>How many of these every level needs at least (the heroine: 1).</summary>
     public int Required { get; init; }
 
@@ -50,6 +57,14 @@ public sealed class MapBuild
 public sealed class PrefabRegistry
 {
     private readonly Dictionary<string, Prefab> _prefabs = new(StringComparer.Ordinal);
+
+    public PrefabRegistry() { }
+
+    /// <summary>A registry holding these prefabs, to which more can be added without touching the original.</summary>
+    public PrefabRegistry(IEnumerable<Prefab> prefabs)
+    {
+        foreach (var p in prefabs) Add(p);
+    }
 
     public PrefabRegistry Add(Prefab prefab)
     {

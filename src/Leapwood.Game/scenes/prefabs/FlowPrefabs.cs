@@ -1,6 +1,9 @@
 using System.Numerics;
 using Leapwood.Engine;
+using System.Globalization;
 using Leapwood.Game.Content;
+using Leapwood.Game.Content.Sound;
+using Leapwood.Game.Scenes.Levels;
 using Leapwood.Game.Scenes.Maps;
 
 namespace Leapwood.Game.Scenes.Prefabs;
@@ -47,7 +50,17 @@ public static class FlowPrefabs
         post.flagRed = red;
         post.flagGreen = green;
         return go;
-    }, typeof(CheckPoint)) { Limit = 2 };
+    }, typeof(CheckPoint))
+    {
+        Limit = 2,
+        Wire = (_, go, level) =>
+        {
+            var post = go.GetComponent<CheckPoint>()!;
+            post.checkPointManager = level.CheckPoints;
+            if (post.checkPointIndex == 1) level.CheckPoints.checkPointObj1 = go;
+            else if (post.checkPointIndex == 2) level.CheckPoints.checkPointObj2 = go;
+        },
+    };
 
     /// <summary>Where she comes back to a checkpoint: "index" 0 for the first, 1 for the second.</summary>
     public static Prefab SpawnPoint => new("SpawnPoint", (_, _) => new GameObject("SpawnPoint"))
@@ -55,6 +68,12 @@ public static class FlowPrefabs
         OwnProperties = new HashSet<string> { "index" },
         Shapes = new HashSet<MapShape> { MapShape.Point },
         Limit = 2,
+        Wire = (o, go, level) =>
+        {
+            int index = o.Properties.TryGetValue("index", out var i) ? Convert.ToInt32(i.Value, CultureInfo.InvariantCulture) : 0;
+            if (index == 0) level.CheckPoints.spawnPointIndex0 = go;
+            else level.CheckPoints.spawnPointIndex1 = go;
+        },
     };
 
     /// <summary>The exit door, with the dressed figure that walks in standing three units before it.</summary>
@@ -79,8 +98,33 @@ public static class FlowPrefabs
         var door = go.AddComponent<NextLevelScript>();
         door.finalPlayer = figure;
         door.doorCloseImg = ArtCatalog.Sprite("door_closed");
+        door.winSound = Sounds.Add(go, SoundNames.Win);
         return go;
-    }, typeof(NextLevelScript)) { Required = 1, Limit = 1 };
+    }, typeof(NextLevelScript))
+    {
+        Required = 1,
+        Limit = 1,
+        Wire = WireDoor,
+    };
+
+    /// <summary>Without its own "loadLevel" and "playerPrefsName" the door leads to the next level and records this one.</summary>
+    private static void WireDoor(MapObject source, GameObject go, LevelContext level)
+    {
+        var (exit, hud) = (go.GetComponent<NextLevelScript>()!, level.Hud);
+        if (!source.Properties.ContainsKey("loadLevel")) exit.loadLevel = level.NextScene;
+        if (!source.Properties.ContainsKey("playerPrefsName")) exit.playerPrefsName = SavedKeys.LevelComplete(level.BuildIndex);
+        exit.mainPlayer = level.Player;
+        exit.healthBar = hud.HealthBar;
+        exit.livesPanel = hud.LivesPanel;
+        exit.coinsPanel = hud.Wallet.gameObject;
+        exit.gmScript = hud.Health;
+        exit.coinManager = hud.Wallet;
+        exit.coinManagerScript = hud.Wallet;
+        exit.bcgMusic = level.Music;
+        exit.watchAdPanel = hud.WatchAdPanel;
+        exit.adMobController = level.Ads;
+        hud.SkipAdButton.onClick.AddListener(exit.SkipAd);
+    }
 
     public static Prefab Cloud => new("Cloud", (o, _) =>
     {

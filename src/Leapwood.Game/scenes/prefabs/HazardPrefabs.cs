@@ -21,7 +21,10 @@ public static class HazardPrefabs
         Sounds.Add(go, SoundNames.Bump);
         go.AddComponent<Bumper>().force = 1400f;
         return go;
-    }, typeof(Bumper));
+    }, typeof(Bumper))
+    {
+        Wire = (_, go, level) => go.GetComponent<Bumper>()!.rb = level.Body,
+    };
 
     /// <summary>Scissors snapping down from their map position by "drop" units; touching them kills.</summary>
     public static Prefab Scissors => new("Scissors", (o, _) =>

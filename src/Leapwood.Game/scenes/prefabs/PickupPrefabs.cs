@@ -2,6 +2,7 @@ using System.Numerics;
 using Leapwood.Engine;
 using Leapwood.Game.Content;
 using Leapwood.Game.Content.Sound;
+using Leapwood.Game.Scenes.Levels;
 using Leapwood.Game.Scenes.Maps;
 
 namespace Leapwood.Game.Scenes.Prefabs;
@@ -9,11 +10,29 @@ namespace Leapwood.Game.Scenes.Prefabs;
 /// <summary>Coins, health pickups and energy drinks: a trigger, a sprite child the animator spins and pops, a sound.</summary>
 public static class PickupPrefabs
 {
-    public static Prefab Coin => new("Coin", (_, _) => BuildCoin(), typeof(CoinScript));
-    public static Prefab PowerUp => new("PowerUp", (_, _) => BuildPowerUp(), typeof(PowerUpScript));
+    public static Prefab Coin => new("Coin", (_, _) => BuildCoin(), typeof(CoinScript))
+    {
+        Wire = (o, go, level) => level.GroupByStretch(LevelContext.CoinsGroup, o, go),
+    };
+
+    public static Prefab PowerUp => new("PowerUp", (_, _) => BuildPowerUp(), typeof(PowerUpScript))
+    {
+        Wire = (o, go, level) => level.GroupByStretch(LevelContext.PowerUpsGroup, o, go),
+    };
+
+    /// <summary>The drink fills the display's energy bar; a respawn brings it back.</summary>
     public static Prefab EnergyDrink => new("EnergyDrink", (_, _) => BuildEnergyDrink(), typeof(EnergyDrinkScript))
     {
         Limit = 1,
+        Wire = (_, go, level) =>
+        {
+            var drink = go.GetComponent<EnergyDrinkScript>()!;
+            drink.platformerCharacter2D = level.Motor;
+            drink.energySliderObj = level.Hud.EnergyBar;
+            drink.energyUISlider = level.Hud.EnergySlider;
+            level.Respawn.levelHasEnergyDrink = true;
+            level.Respawn.energyDrinkScript = drink;
+        },
     };
 
     public static GameObject BuildCoin()

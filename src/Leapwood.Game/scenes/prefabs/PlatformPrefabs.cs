@@ -1,6 +1,7 @@
 using System.Numerics;
 using Leapwood.Engine;
 using Leapwood.Game.Content.Sound;
+using Leapwood.Game.Scenes.Levels;
 using Leapwood.Game.Scenes.Maps;
 
 namespace Leapwood.Game.Scenes.Prefabs;
@@ -33,7 +34,11 @@ public static class PlatformPrefabs
         fly.minPos = o.Position;
         fly.maxPos = o.Position + travel;
         return go;
-    }, typeof(FlyingPlatform)) { OwnProperties = new HashSet<string> { "travel" } };
+    }, typeof(FlyingPlatform))
+    {
+        OwnProperties = new HashSet<string> { "travel" },
+        Wire = (_, go, level) => go.GetComponentInChildren<ParentPlayer>(includeInactive: true)!.player = level.Player,
+    };
 
     public static Prefab Sinking => new("SinkingPlatform", (o, _) =>
     {
@@ -41,7 +46,10 @@ public static class PlatformPrefabs
         Sounds.Add(go, SoundNames.Slide, volume: 0.5f);
         go.AddComponent<DrawdownScript>().platform = go;
         return go;
-    }, typeof(DrawdownScript));
+    }, typeof(DrawdownScript))
+    {
+        Wire = (_, go, level) => go.GetComponent<DrawdownScript>()!.player = level.Player,
+    };
 
     /// <summary>A platform hanging from a pivot on a rope, swinging; the heroine rides it upright.</summary>
     public static Prefab Swinging => new("SwingingPlatform", (o, _) =>
@@ -60,7 +68,11 @@ public static class PlatformPrefabs
         rider.AddComponent<ParentPlayerPendulum>().platform = plank;
         pivot.AddComponent<Pendulum>();
         return pivot;
-    }, typeof(Pendulum)) { OwnProperties = new HashSet<string> { "rope" } };
+    }, typeof(Pendulum))
+    {
+        OwnProperties = new HashSet<string> { "rope" },
+        Wire = (_, go, level) => go.GetComponentInChildren<ParentPlayerPendulum>(includeInactive: true)!.player = level.Player,
+    };
 
     private static GameObject Solid(string name, string art, MapObject o, bool moves)
     {

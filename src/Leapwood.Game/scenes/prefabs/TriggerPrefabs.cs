@@ -28,7 +28,10 @@ public static class TriggerPrefabs
         gate.currentGateLight = light;
         gate.waitTimeToTeleport = 1f;
         return go;
-    }, typeof(TeleportScript));
+    }, typeof(TeleportScript))
+    {
+        Wire = (_, go, level) => go.GetComponent<TeleportScript>()!.player = level.Player,
+    };
 
     /// <summary>An area that shows the objects on the map layer named by "objects" while she is inside.</summary>
     public static Prefab ShowHide => new("ShowHide", (o, _) =>
@@ -37,7 +40,17 @@ public static class TriggerPrefabs
         Parts.TriggerBox(go, Parts.SizeOr(o, new Vector2(4f, 4f)));
         go.AddComponent<TriggerScript>();
         return go;
-    }, typeof(TriggerScript)) { OwnProperties = new HashSet<string> { "objects" } };
+    }, typeof(TriggerScript))
+    {
+        OwnProperties = new HashSet<string> { "objects" },
+        // Its objects show only while she is inside, so they wait hidden until she comes.
+        Wire = (o, go, level) =>
+        {
+            if (!o.Properties.TryGetValue("objects", out var layer) || layer.Value is not string layerName) return;
+            var shown = go.GetComponent<TriggerScript>()!.objsToTrigger = level.Layer(layerName).ToArray();
+            level.HideUntilShown(shown);
+        },
+    };
 
     /// <summary>
     /// A crate switch: its area, the platform it moves "lift" units up, the wall it lowers "drop" units,
