@@ -15,7 +15,7 @@ internal static class FocusRing
     /// <summary>Rings the box (view pixels, top left origin); <paramref name="scale"/> is the canvas's.</summary>
     public static void Draw(ScreenPainter painter, float left, float top, float right, float bottom, float scale)
     {
-        float gap = 5f * scale, band = 6f * scale, frame = 3f * scale;
+        float gap = 6f * scale, band = 9f * scale, frame = 4f * scale;
         Frame(painter, left - gap - band - frame, top - gap - band - frame, right + gap + band + frame, bottom + gap + band + frame, band + 2f * frame, s_frame);
         Frame(painter, left - gap - band, top - gap - band, right + gap + band, bottom + gap + band, band, s_band);
     }
