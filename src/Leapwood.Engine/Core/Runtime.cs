@@ -35,6 +35,7 @@ public sealed class Runtime
         Animators = new AnimatorSystem();
         Store = new SavedStore(Options.Store);
         Services = new AppServices(Options.Services);
+        Ads = new SimulatedAdNetwork(Options.Ads);
     }
 
     public static Runtime Current => s_current ?? throw new InvalidOperationException("No runtime is running: create a Runtime or a HeadlessHost first");
@@ -54,6 +55,7 @@ public sealed class Runtime
     internal AnimatorSystem Animators { get; }
     public SavedStore Store { get; }
     public AppServices Services { get; }
+    public SimulatedAdNetwork Ads { get; }
 
     public SceneCatalog Catalog => Scenes.Catalog;
     public IReadOnlyList<GameObject> AllObjects => Objects.All;
@@ -106,6 +108,7 @@ public sealed class Runtime
 
         InputState.Sample(Time.frameCount);
         Ui.ProcessPointer();
+        Ads.Step(dt);
 
         Time.TimeSeconds += dt * Time.timeScale;
         Lifecycle.RunPendingStarts();
@@ -159,20 +162,21 @@ public sealed class Runtime
         Ui.OnSceneUnloaded();
     }
 
-    /// <summary>The window gained or lost focus: components hear it, sound holds while away and the store is written.</summary>
+    /// <summary>The window gained or lost focus: components hear it, sound holds while away and what changed is written.</summary>
     public void SetFocus(bool hasFocus)
     {
         InputState.ReleaseAll();
         Audio.HostPaused = !hasFocus;
         Broadcast(b => b.RunApplicationFocus(hasFocus));
-        if (!hasFocus) Store.Flush();
+        Ads.OnFocusChanged(hasFocus);
+        if (!hasFocus) Store.FlushIfDirty();
     }
 
-    /// <summary>Ends the run: components hear it, the store is written, the host stops.</summary>
+    /// <summary>Ends the run: components hear it, what changed is written, the host stops.</summary>
     public void Shutdown()
     {
         Broadcast(b => b.RunApplicationQuit());
-        Store.Flush();
+        Store.FlushIfDirty();
         Audio.Shutdown();
     }
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Leapwood.Engine;
 using Leapwood.Game.Scenes.Maps;
 using Leapwood.Game.Scenes.Prefabs;
+using Leapwood.Game.Scenes.Ui;
 
 namespace Leapwood.Game.Scenes.Levels;
 
@@ -61,6 +62,7 @@ public static class LevelScene
             if (prefabs.TryGet(source.Class, out var prefab)) prefab.Wire?.Invoke(source, go, level);
         level.Finish();
         WireFlow(level, pause, language);
+        SavingStoppedBanner.Build();
     }
 
     private static void WireControls(LevelContext level)
@@ -109,6 +111,8 @@ public static class LevelScene
         watcher.player = player;
 
         respawn.adMobController = ads;
+        ads.respawnManager = respawn;
+        ads.coinManagerScript = hud.Wallet;
         respawn.respawnPanelManager = hud.RespawnPanel;
         respawn.coinManagerScript = hud.Wallet;
         respawn.gameOverManager = watcher;
