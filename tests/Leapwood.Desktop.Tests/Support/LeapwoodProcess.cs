@@ -2,15 +2,24 @@ using System.Diagnostics;
 
 namespace Leapwood.Desktop.Tests.Support;
 
-/// <summary>Runs the built <c>leapwood</c> executable (copied next to the tests) and collects what it said.</summary>
+/// <summary>
+/// Runs the built <c>leapwood</c> executable, or the same host with the tests' own scenes added
+/// (<c>leapwood-testhost</c>), both copied next to the tests, and collects what it said.
+/// </summary>
 public static class LeapwoodProcess
 {
     public sealed record Result(int ExitCode, string Output, string Errors);
 
-    public static Result Run(string? display, params string[] args)
+    /// <summary>The game as it ships.</summary>
+    public static Result Run(string? display, params string[] args) => Start("leapwood", display, args);
+
+    /// <summary>The game with the host tests' scenes and test pattern.</summary>
+    public static Result RunWithTestScenes(string? display, params string[] args) => Start("leapwood-testhost", display, args);
+
+    private static Result Start(string executable, string? display, string[] args)
     {
-        string dll = Path.Combine(AppContext.BaseDirectory, "leapwood.dll");
-        if (!File.Exists(dll)) throw new FileNotFoundException("The leapwood build is not next to the tests", dll);
+        string dll = Path.Combine(AppContext.BaseDirectory, executable + ".dll");
+        if (!File.Exists(dll)) throw new FileNotFoundException($"The {executable} build is not next to the tests", dll);
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             UseShellExecute = false,
