@@ -12,23 +12,24 @@ public static class CommandLine
     public const string Usage =
         """
         usage: leapwood [options]
-          --scene NAME|INDEX       start in this scene (default: the first level)
+          --scene NAME|INDEX       start in this scene (default: MainMenu)
           --map FILE               play a level map file
-          --data-dir DIR           keep saved progress in DIR
+          --data-dir DIR           keep saved progress in DIR (default: $XDG_DATA_HOME/leapwood)
           --set KEY=VALUE          preset a saved key (repeatable)
           --touch                  on-screen touch controls drive the heroine
-          --ads fill|never|fail-load|fail-show   how the simulated advert network behaves
-          --windowed | --fullscreen
+          --ads fill|never|fail-load|fail-show   how the simulated advert network behaves (default: fill)
+          --windowed | --fullscreen   window mode (default: as last time)
           --input FILE             replay an input script
           --record FILE            record the session's input as a script
-          --screenshot FILE --at SECONDS   save the view at that game time
+          --screenshot FILE --at SECONDS   save the view at that game time (default: 0)
           --quit-after SECONDS     quit after that much game time
-          --headless --seconds N [--fps 60] --dump FILE   run without a window and dump the state
+          --headless --seconds N [--fps 60] --dump FILE   run without a window and dump the state (default: 10 s)
           --art-sheet FILE         write every sprite on one labelled page
           --verify-levels          play every level's committed playthrough headless; a line a level
           --overview FILE          draw the whole level of --map or --scene on one wide picture
             [--ppu N] [--from X] [--to X]   its pixels per unit (default 32) and world x range
-          --version, --help
+          --version                print the version
+          --help                   print this list
         """;
 
     public static HostOptions Parse(IReadOnlyList<string> args)

@@ -1,3 +1,6 @@
+using System.Reflection;
+using Leapwood.Desktop.Logging;
+
 namespace Leapwood.Desktop;
 
 public static class Program
@@ -8,6 +11,8 @@ public static class Program
     public static int Run(string[] args, HostExtras extras)
     {
         if (args.Contains("--help")) { Console.WriteLine(CommandLine.Usage); return 0; }
+        if (args.Contains("--version")) { Console.WriteLine($"leapwood {Version}"); return 0; }
+        HostLog.Open();
         try
         {
             var options = CommandLine.Parse(args);
@@ -29,9 +34,21 @@ public static class Program
         {
             // Components' faults are caught and logged frame by frame; this is the last line of defence.
             // The store is written at the end of every frame, so what was saved before stays saved.
-            Console.Error.WriteLine($"leapwood: stopped by an unexpected error ({e.GetType().Name}: {e.Message}); saved progress is kept");
+            HostLog.Report($"stopped by an unexpected error ({e.GetType().Name}: {e.Message}); saved progress is kept");
             Console.Error.WriteLine(e);
+            HostLog.Record(e.ToString());
             return 3;
+        }
+    }
+
+    /// <summary>The version the build was stamped with, without the source revision suffix.</summary>
+    public static string Version
+    {
+        get
+        {
+            var assembly = typeof(Program).Assembly;
+            string? informational = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+            return informational?.Split('+')[0] ?? assembly.GetName().Version?.ToString(3) ?? "unknown";
         }
     }
 }

@@ -1,6 +1,7 @@
 using Leapwood.Desktop.Art;
 using Leapwood.Desktop.Audio;
 using Leapwood.Desktop.Input;
+using Leapwood.Desktop.Logging;
 using Leapwood.Desktop.Rendering;
 using Leapwood.Desktop.Ui;
 using Leapwood.Desktop.Window;
@@ -17,7 +18,7 @@ public static class WindowRunner
         var scenes = extras.Catalog();
         var start = SceneStart.Resolve(scenes, options);
         var script = InputScriptFile.Load(options.InputFile);
-        LogToConsole();
+        HostLog.FollowEngineLog();
 
         // A replayed script drives the game instead of the devices, so a recorded run plays back exactly.
         var view = new ViewPlacement();
@@ -41,10 +42,4 @@ public static class WindowRunner
     }
 
     private static ITextureSource Wrap(HostExtras extras, ITextureSource art) => extras.Textures?.Invoke(art) ?? art;
-
-    /// <summary>Warnings and errors go to the console, where a player reporting a problem can copy them.</summary>
-    private static void LogToConsole() => Debug.Sink = entry =>
-    {
-        if (entry.Kind != LogKind.Info) Console.Error.WriteLine($"leapwood: {entry.Kind.ToString().ToLowerInvariant()}: {entry.Message}");
-    };
 }

@@ -159,10 +159,11 @@ public sealed class Runtime
         Ui.OnSceneUnloaded();
     }
 
-    /// <summary>The window gained or lost focus: components hear it and the store is written.</summary>
+    /// <summary>The window gained or lost focus: components hear it, sound holds while away and the store is written.</summary>
     public void SetFocus(bool hasFocus)
     {
         InputState.ReleaseAll();
+        Audio.HostPaused = !hasFocus;
         Broadcast(b => b.RunApplicationFocus(hasFocus));
         if (!hasFocus) Store.Flush();
     }

@@ -50,7 +50,7 @@ public sealed class HeadlessRunTests : IDisposable
     {
         var script = Path.Combine(_dir, "bad.txt");
         File.WriteAllLines(script, ["0.10 key down Right", "0.20 key sideways Right"]);
-        var (code, _, err) = LeapwoodProcess.RunWithTestScenes(null, Args(Path.Combine(_dir, "x.json"), "--input", script));
+        var (code, _, err, _) = LeapwoodProcess.RunWithTestScenes(null, Args(Path.Combine(_dir, "x.json"), "--input", script));
         Assert.NotEqual(0, code);
         Assert.StartsWith($"leapwood: {script}:2: ", err);
         Assert.Single(err.Trim().Split('\n'));
@@ -67,7 +67,7 @@ public sealed class HeadlessRunTests : IDisposable
         var before = Directory.GetFiles(data);
         var dump = Path.Combine(_dir, "never.json");
 
-        var (code, _, err) = LeapwoodProcess.RunWithTestScenes(null, Args(dump, bad));
+        var (code, _, err, _) = LeapwoodProcess.RunWithTestScenes(null, Args(dump, bad));
 
         Assert.NotEqual(0, code);
         Assert.Single(err.Trim().Split('\n'));
@@ -82,7 +82,7 @@ public sealed class HeadlessRunTests : IDisposable
     [InlineData(GlyphSheet.SceneName)]
     public void TheShippedGameKnowsNoTestScene(string scene)
     {
-        var (code, _, err) = LeapwoodProcess.Run(null, Args(Path.Combine(_dir, "never.json"), "--scene", scene));
+        var (code, _, err, _) = LeapwoodProcess.Run(null, Args(Path.Combine(_dir, "never.json"), "--scene", scene));
 
         Assert.Equal(2, code);
         string known = $"leapwood: no scene '{scene}'; known scenes: ";
