@@ -159,20 +159,20 @@ public sealed class Runtime
         Ui.OnSceneUnloaded();
     }
 
-    /// <summary>The window gained or lost focus: components hear it, sound holds while away and the store is written.</summary>
+    /// <summary>The window gained or lost focus: components hear it, sound holds while away and what changed is written.</summary>
     public void SetFocus(bool hasFocus)
     {
         InputState.ReleaseAll();
         Audio.HostPaused = !hasFocus;
         Broadcast(b => b.RunApplicationFocus(hasFocus));
-        if (!hasFocus) Store.Flush();
+        if (!hasFocus) Store.FlushIfDirty();
     }
 
-    /// <summary>Ends the run: components hear it, the store is written, the host stops.</summary>
+    /// <summary>Ends the run: components hear it, what changed is written, the host stops.</summary>
     public void Shutdown()
     {
         Broadcast(b => b.RunApplicationQuit());
-        Store.Flush();
+        Store.FlushIfDirty();
         Audio.Shutdown();
     }
 

@@ -28,11 +28,7 @@ public sealed class CoinScript : Behaviour
             anim.enabled = true;
             anim.SetBool("Bool", true);
         }
-        if (coinManager is not null)
-        {
-            coinManager.coinScore += coinValue;
-            coinManager.UpdateCoinScoreText();
-        }
+        coinManager?.IncreaseScore(coinValue, callFromMenu: false);
         Destroy(gameObject, 1f);
         increased = true;
     }

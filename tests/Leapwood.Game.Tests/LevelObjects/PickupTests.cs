@@ -18,6 +18,23 @@ public class PickupTests
         }
     }
 
+    [Theory]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    [InlineData(int.MaxValue - 1, int.MaxValue)]
+    [InlineData(int.MinValue, int.MinValue + 1)]
+    public void ACoinAtTheTopOfTheRangeLeavesTheBalanceThereRatherThanWrapping(int coins, int after)
+    {
+        var map = new TestMap().Ground(-10f, 30f).Point("Player", 0f, 0f).Point("Coin", 0f, 0.55f, name: "Coin").Point("Door", 25f, 0f);
+        var rig = new LevelRig(map.Build(), LevelRig.Player(coins));
+
+        rig.Seconds(0.9);
+        rig.Wallet.SaveCoinScore();
+
+        Assert.Equal(after, rig.Saved(SavedKeys.CoinScore));
+        for (int i = 0; i < 3; i++) rig.Wallet.DecreaseScore(int.MaxValue, callFromMenu: true);
+        Assert.Equal(int.MinValue, rig.Saved(SavedKeys.CoinScore));
+    }
+
     [Fact]
     public void ACoinTouchedByBothOfHerCollidersInOneStepCountsOnceAndGoesASecondLater()
     {

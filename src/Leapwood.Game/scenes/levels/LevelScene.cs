@@ -3,6 +3,7 @@ using System.Numerics;
 using Leapwood.Engine;
 using Leapwood.Game.Scenes.Maps;
 using Leapwood.Game.Scenes.Prefabs;
+using Leapwood.Game.Scenes.Ui;
 
 namespace Leapwood.Game.Scenes.Levels;
 
@@ -60,6 +61,7 @@ public static class LevelScene
             if (prefabs.TryGet(source.Class, out var prefab)) prefab.Wire?.Invoke(source, go, level);
         level.Finish();
         WireFlow(level, pause, language);
+        SavingStoppedBanner.Build();
     }
 
     private static void WireControls(LevelContext level)

@@ -11,12 +11,21 @@ namespace Leapwood.Game.Scenes.Maps;
 /// </summary>
 public static class LevelMapReader
 {
+    /// <summary>The shipped maps are tens of kilobytes; a bound keeps a device or a FIFO from hanging the load.</summary>
+    public const int MaxFileBytes = 16 << 20;
+
     public static LevelMap Read(string path)
     {
         string text;
-        try { text = File.ReadAllText(path); }
+        try { text = DecodeText(Engine.RegularFile.ReadAllBytes(path, MaxFileBytes)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new MapFormatException($"{path}: cannot be read: {e.Message}"); }
         return Parse(text, path);
+    }
+
+    private static string DecodeText(byte[] bytes)
+    {
+        string text = System.Text.Encoding.UTF8.GetString(bytes);
+        return text.StartsWith('\uFEFF') ? text[1..] : text;
     }
 
     public static LevelMap Parse(string json, string file)

@@ -69,6 +69,7 @@ public static class MainMenuScene
         quit.No.onClick.AddListener(manager.QuitPanelNoButton);
         // Made after the menu manager so that it starts after it and sees whether the player came back.
         manager.myUniRate = MenuDialogs.RatePrompt(ctx);
+        SavingStoppedBanner.Build();
     }
 
     /// <summary>The coin balance at the top right, on the wallet the menu's purchases pay from.</summary>
