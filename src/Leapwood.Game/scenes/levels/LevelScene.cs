@@ -110,6 +110,8 @@ public static class LevelScene
         watcher.player = player;
 
         respawn.adMobController = ads;
+        ads.respawnManager = respawn;
+        ads.coinManagerScript = hud.Wallet;
         respawn.respawnPanelManager = hud.RespawnPanel;
         respawn.coinManagerScript = hud.Wallet;
         respawn.gameOverManager = watcher;
