@@ -10,10 +10,12 @@ public sealed partial class HelpAndVersionTests
     {
         ["--scene"] = ["--scene", "MainMenu"],
         ["--map"] = ["--map", ThisFile],
+        ["--lint"] = ["--lint", ThisFile],
         ["--data-dir"] = ["--data-dir", "/tmp/x"],
         ["--set"] = ["--set", "A=1"],
         ["--touch"] = ["--touch"],
         ["--ads"] = ["--ads", "never"],
+        ["--ads-seconds"] = ["--ads-seconds", "0.5"],
         ["--windowed"] = ["--windowed"],
         ["--fullscreen"] = ["--fullscreen"],
         ["--input"] = ["--input", ThisFile],
