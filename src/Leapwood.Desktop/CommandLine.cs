@@ -18,6 +18,7 @@ public static class CommandLine
           --set KEY=VALUE          preset a saved key (repeatable)
           --touch                  on-screen touch controls drive the heroine
           --ads fill|never|fail-load|fail-show   how the simulated advert network behaves (default: fill)
+          --ads-seconds N          how long an advert runs before its reward (default: 5)
           --windowed | --fullscreen   window mode (default: as last time)
           --input FILE             replay an input script
           --record FILE            record the session's input as a script
@@ -48,6 +49,7 @@ public static class CommandLine
                 "--set" => AddSet(o, sets, Value()),
                 "--touch" => o with { Touch = true },
                 "--ads" => o with { Ads = ParseAds(Value()) },
+                "--ads-seconds" => o with { AdsSeconds = Seconds(arg, Value()) },
                 "--windowed" => o with { Fullscreen = false },
                 "--fullscreen" => o with { Fullscreen = true },
                 "--input" => o with { InputFile = ExistingFile(Value(), "input") },
@@ -87,12 +89,12 @@ public static class CommandLine
     private static string ExistingFile(string path, string what) =>
         File.Exists(path) ? path : throw new CommandLineException($"{what} file '{path}' does not exist");
 
-    private static AdsMode ParseAds(string value) => value switch
+    private static AdNetworkMode ParseAds(string value) => value switch
     {
-        "fill" => AdsMode.Fill,
-        "never" => AdsMode.Never,
-        "fail-load" => AdsMode.FailLoad,
-        "fail-show" => AdsMode.FailShow,
+        "fill" => AdNetworkMode.Fill,
+        "never" => AdNetworkMode.Never,
+        "fail-load" => AdNetworkMode.FailLoad,
+        "fail-show" => AdNetworkMode.FailShow,
         _ => throw new CommandLineException($"--ads wants fill, never, fail-load or fail-show, got '{value}'"),
     };
 

@@ -35,6 +35,7 @@ public sealed class Runtime
         Animators = new AnimatorSystem();
         Store = new SavedStore(Options.Store);
         Services = new AppServices(Options.Services);
+        Ads = new SimulatedAdNetwork(Options.Ads);
     }
 
     public static Runtime Current => s_current ?? throw new InvalidOperationException("No runtime is running: create a Runtime or a HeadlessHost first");
@@ -54,6 +55,7 @@ public sealed class Runtime
     internal AnimatorSystem Animators { get; }
     public SavedStore Store { get; }
     public AppServices Services { get; }
+    public SimulatedAdNetwork Ads { get; }
 
     public SceneCatalog Catalog => Scenes.Catalog;
     public IReadOnlyList<GameObject> AllObjects => Objects.All;
@@ -106,6 +108,7 @@ public sealed class Runtime
 
         InputState.Sample(Time.frameCount);
         Ui.ProcessPointer();
+        Ads.Step(dt);
 
         Time.TimeSeconds += dt * Time.timeScale;
         Lifecycle.RunPendingStarts();
@@ -165,6 +168,7 @@ public sealed class Runtime
         InputState.ReleaseAll();
         Audio.HostPaused = !hasFocus;
         Broadcast(b => b.RunApplicationFocus(hasFocus));
+        Ads.OnFocusChanged(hasFocus);
         if (!hasFocus) Store.FlushIfDirty();
     }
 

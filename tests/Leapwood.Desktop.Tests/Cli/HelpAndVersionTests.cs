@@ -14,6 +14,7 @@ public sealed partial class HelpAndVersionTests
         ["--set"] = ["--set", "A=1"],
         ["--touch"] = ["--touch"],
         ["--ads"] = ["--ads", "never"],
+        ["--ads-seconds"] = ["--ads-seconds", "0.5"],
         ["--windowed"] = ["--windowed"],
         ["--fullscreen"] = ["--fullscreen"],
         ["--input"] = ["--input", ThisFile],

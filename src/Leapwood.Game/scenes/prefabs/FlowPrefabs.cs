@@ -123,6 +123,7 @@ public static class FlowPrefabs
         exit.bcgMusic = level.Music;
         exit.watchAdPanel = hud.WatchAdPanel;
         exit.adMobController = level.Ads;
+        level.Ads.nextLevelScript = exit;
         hud.SkipAdButton.onClick.AddListener(exit.SkipAd);
     }
 
