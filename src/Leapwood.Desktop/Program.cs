@@ -16,6 +16,7 @@ public static class Program
         try
         {
             var options = CommandLine.Parse(args);
+            if (options.LintFiles.Count > 0) return MapLintCommand.Run(options.LintFiles, Game.Scenes.GameScenes.Create(), Console.Error);
             if (options.ArtSheetFile is { } sheet)
             {
                 Art.ArtSheet.Write(sheet);
