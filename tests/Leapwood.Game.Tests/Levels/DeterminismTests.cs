@@ -63,11 +63,11 @@ public class DeterminismTests
     {
         string name = "Level" + level.ToString(CultureInfo.InvariantCulture);
         string script = Script(level);
-        var run = new LevelRun(File.ReadAllLines(script), script, framesPerSecond: fps).Load(name);
+        var run = LevelRig.Scripted(File.ReadAllLines(script), script, framesPerSecond: fps).Load(name);
         var hashes = new List<string>();
         bool died = false;
         string bodies = "", heroine = "";
-        run.RunUntil(() =>
+        run.TryUntil(() =>
         {
             died |= run.HeroineDead;
             bool left = SceneManager.GetActiveScene().name != name;
