@@ -27,6 +27,16 @@ public sealed class UiSystem
     /// <summary>The widget with the keyboard and pad focus, if any.</summary>
     public Selectable? selected { get; private set; }
 
+    /// <summary>The focused widget while the player drives the UI with keys or a pad and can see it; the host marks it.</summary>
+    public Selectable? shownFocus => _focus.KeysInUse && selected is { } s && _focus.IsReachable(s) ? s : null;
+
+    /// <summary>Whether the player can see and click the widget now: on screen, facing them, not covered.</summary>
+    public bool IsReachable(Selectable selectable)
+    {
+        Refresh();
+        return _focus.IsReachable(selectable);
+    }
+
     internal IReadOnlyList<Selectable> Selectables => _selectables;
     internal IReadOnlyList<Graphic> CurrentDrawOrder => _drawOrder.Graphics;
 

@@ -54,6 +54,7 @@ public static class LevelScene
             Music = music,
         };
         var pause = managers.AddComponent<PauseGameScript>();
+        managers.AddComponent<LevelBackKeys>();
         var language = managers.AddComponent<LanguageManager>();
 
         WireControls(level);
@@ -138,6 +139,7 @@ public static class LevelScene
         pause.quitPanel = hud.QuitPanel;
         pause.coinManager = hud.Wallet;
         hud.ContinueButton.onClick.AddListener(pause.CancelButtonQuitPanel);
+        hud.ContinueButton.gameObject.AddComponent<BackStep>();
         hud.MenuButton.onClick.AddListener(pause.MainMenuButtonQuitPanel);
         hud.RestartButton.onClick.AddListener(pause.RestartButtonQuitPanel);
         hud.Canvas.transform.Find("PauseButton")?.GetComponent<Button>()?.onClick.AddListener(pause.PauseGame);
