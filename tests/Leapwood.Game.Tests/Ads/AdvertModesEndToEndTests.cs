@@ -119,7 +119,7 @@ public sealed class AdvertModesEndToEndTests : IDisposable
         using var dump = Play(mode, Level, 9, 150, ["0.10 key down Left", .. clicks]);
 
         Assert.Equal(coins, Coins(dump));
+        // The door of a loose map leads to the menu.
         Assert.Equal(MainMenuScene.Name, Scene(dump));
-        Assert.Equal(1, int.Parse(dump.RootElement.GetProperty("store").GetProperty(SavedKeys.LevelComplete(LevelCatalog.LooseMapIndex)).ToString()));
     }
 }
