@@ -35,6 +35,7 @@ internal static class HomePanels
         var badge = UiKit.Image(p, "Badge", Place.At(0.5f, 1f, 0f, 70f, 140f, 140f), MenuKit.Art("button_round"));
         badge.raycastTarget = false;
         UiKit.Image(badge.transform, "MusicIcon", Place.At(0.5f, 0.5f, 0f, 0f, 80f, 80f), MenuKit.Art("icon_music")).raycastTarget = false;
+        ControlsPanelBuilder.Build(ctx, p);
         return panel;
     }
 
