@@ -31,7 +31,7 @@ internal static class ControlsPanelBuilder
         menu.resetButton = MenuKit.TextButton(box, "ResetButton", Place.At(0.5f, 0f, 0f, 36f, 560f, 110f), out var resetText, 40);
         menu.resetText = resetText;
 
-        var open = MenuKit.TextButton(settingsPanel, "ControlsButton", Place.At(0.5f, 0f, 0f, 24f, 460f, 100f), out var openText, 40);
+        var open = MenuKit.TextButton(settingsPanel, "ControlsButton", Place.At(0.5f, 0f, 0f, 40f, 460f, 110f), out var openText, 44);
         open.onClick.AddListener(() => panel.SetActive(true));
         var caption = openText.gameObject.AddComponent<StringTableText>();
         (caption.languageManager, caption.key) = (ctx.Strings, "controlsTitle");

@@ -8,7 +8,7 @@ internal static class HomePanels
 {
     public static GameObject Settings(MenuContext ctx)
     {
-        var panel = MenuKit.Page(ctx.Canvas, "SettingsPanel", Place.At(0.5f, 0.5f, 0f, 0f, 1100f, 470f));
+        var panel = MenuKit.Page(ctx.Canvas, "SettingsPanel", Place.At(0.5f, 0.5f, 0f, 0f, 1100f, 600f));
         var p = panel.transform;
         var settings = panel.AddComponent<SettingsManager>();
         settings.languageManager = ctx.Strings;
