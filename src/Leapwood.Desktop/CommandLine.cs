@@ -13,7 +13,8 @@ public static class CommandLine
         """
         usage: leapwood [options]
           --scene NAME|INDEX       start in this scene (default: MainMenu)
-          --map FILE               play a level map file
+          --map FILE               play a level map file (refused if it has errors)
+          --lint FILE...           check level maps without playing them (exit 2 on errors)
           --data-dir DIR           keep saved progress in DIR (default: $XDG_DATA_HOME/leapwood)
           --set KEY=VALUE          preset a saved key (repeatable)
           --touch                  on-screen touch controls drive the heroine
@@ -62,6 +63,7 @@ public static class CommandLine
                 "--fps" => o with { Fps = Fps(Value()) },
                 "--dump" => o with { DumpFile = Value() },
                 "--art-sheet" => o with { ArtSheetFile = Value() },
+                "--lint" => o with { LintFiles = [.. o.LintFiles, .. Files(args, ref i, arg)] },
                 "--verify-levels" => o with { VerifyLevels = true },
                 "--overview" => o with { OverviewFile = Value() },
                 "--ppu" => o with { OverviewPixelsPerUnit = Number(arg, Value(), 1f, 256f) },
@@ -84,6 +86,14 @@ public static class CommandLine
         if (!StoreOptions.TryParsePreset(pair, out var preset)) throw new CommandLineException($"--set wants KEY=VALUE, got '{pair}'");
         sets.Add(preset);
         return o;
+    }
+
+    /// <summary>The file names after an option, up to the next option.</summary>
+    private static List<string> Files(IReadOnlyList<string> args, ref int i, string option)
+    {
+        var files = new List<string>();
+        while (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) files.Add(args[++i]);
+        return files.Count > 0 ? files : throw new CommandLineException($"option '{option}' needs at least one file");
     }
 
     private static string ExistingFile(string path, string what) =>

@@ -26,6 +26,8 @@ public sealed record HostOptions
     public int Fps { get; init; } = 60;
     public string? DumpFile { get; init; }
     public string? ArtSheetFile { get; init; }
+    /// <summary>Level maps to check without playing.</summary>
+    public IReadOnlyList<string> LintFiles { get; init; } = [];
     public bool VerifyLevels { get; init; }
     public string? OverviewFile { get; init; }
     public float OverviewPixelsPerUnit { get; init; } = Overview.LevelOverview.DefaultPixelsPerUnit;

@@ -35,7 +35,8 @@ public sealed class RespawnManager : Behaviour
     private bool canSavePosition;
     private readonly List<CrumblingPlatformScript> crumblingPlatforms = new();
     public bool levelHasEnergyDrink;
-    public EnergyDrinkScript? energyDrinkScript;
+    /// <summary>Every energy drink of the level: a respawn puts each one back.</summary>
+    public List<EnergyDrinkScript> energyDrinkScripts = [];
     private readonly List<Vector2> safeSpots = new();
     private SafeGround? safeGround;
 
@@ -133,7 +134,7 @@ public sealed class RespawnManager : Behaviour
         if (gameOverManager?.gmScript is { } health && health.playerScore < minHealthAtRespawn) health.playerScore = minHealthAtRespawn;
         foreach (var platform in crumblingPlatforms)
             if (platform != null) platform.ReassemblePlatform();
-        if (levelHasEnergyDrink) energyDrinkScript?.ReassembleDrink();
+        if (levelHasEnergyDrink) foreach (var drink in energyDrinkScripts) drink.ReassembleDrink();
         adMobController?.RequestAndLoadRewardedAd();
     }
 

@@ -46,6 +46,11 @@ public sealed class PlatformerCharacter2D : Behaviour
     public AudioSource? jumpSound, slideSound, ladderSound;
     private bool sliding;
     private bool ladder;
+    /// <summary>
+    /// She jumped from the ground inside a ladder's area: the ladder lets the jump fly and her land again
+    /// (instead of holding her a step's rise above the ground) until she presses a climb key or leaves it.
+    /// </summary>
+    private bool jumpedOnLadder;
     public float jumpLevel0 = 600f, jumpLevel1 = 640f, jumpLevel2 = 680f, jumpLevel3 = 720f, jumpLevel4 = 760f, jumpLevel5 = 800f;
     public float speedLevel0 = 7.5f, speedLevel1 = 8f, speedLevel2 = 8.5f, speedLevel3 = 9f, speedLevel4 = 9.5f, speedLevel5 = 10f;
     public GameObject? hat, scarf1, scarf2, shirt, glove1, glove2, boots;
@@ -105,6 +110,7 @@ public sealed class PlatformerCharacter2D : Behaviour
             m_Anim?.SetBool("Ground", false);
             body?.AddForce(new Vector2(0f, m_JumpForce), ForceMode2D.Force);
             jumpSound?.Play();
+            if (onLadder) jumpedOnLadder = true;
         }
     }
 
@@ -133,6 +139,7 @@ public sealed class PlatformerCharacter2D : Behaviour
         m_Anim?.SetBool("Ground", m_Grounded);
         m_Anim?.SetFloat("vSpeed", body.velocity.Y);
 
+        if (moveVerticalRaw != 0f || !onLadder) jumpedOnLadder = false;
         LadderStep(body);
     }
 
@@ -197,7 +204,12 @@ public sealed class PlatformerCharacter2D : Behaviour
 
     private void LadderStep(Rigidbody2D body)
     {
-        if (onLadder)
+        if (onLadder && jumpedOnLadder)
+        {
+            // In a ladder's area but jumping: gravity as anywhere, the climb buttons still there to grab it.
+            body.gravityScale = gravityStore;
+        }
+        else if (onLadder)
         {
             upButton?.SetActive(true);
             downButton?.SetActive(true);

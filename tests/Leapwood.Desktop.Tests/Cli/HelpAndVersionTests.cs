@@ -10,6 +10,7 @@ public sealed partial class HelpAndVersionTests
     {
         ["--scene"] = ["--scene", "MainMenu"],
         ["--map"] = ["--map", ThisFile],
+        ["--lint"] = ["--lint", ThisFile],
         ["--data-dir"] = ["--data-dir", "/tmp/x"],
         ["--set"] = ["--set", "A=1"],
         ["--touch"] = ["--touch"],

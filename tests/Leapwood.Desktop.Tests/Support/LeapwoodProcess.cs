@@ -3,7 +3,8 @@ using System.Diagnostics;
 namespace Leapwood.Desktop.Tests.Support;
 
 /// <summary>
-/// Runs the built <c>leapwood</c> executable (copied next to the tests) and collects what it said. Every
+/// Runs the built <c>leapwood</c> executable, or the same host with the tests' own scenes added
+/// (<c>leapwood-testhost</c>), both copied next to the tests, and collects what it said. Every
 /// run gets a home of its own (HOME and the XDG folders point into a fresh temporary folder), so no test
 /// ever reads or writes the player's real save, log or pictures.
 /// </summary>
@@ -28,13 +29,19 @@ public static class LeapwoodProcess
         return folder;
     });
 
+    /// <summary>The game as it ships.</summary>
     public static Result Run(string? display, params string[] args) => RunIn(null, display, args);
 
+    /// <summary>The game with the host tests' scenes and test pattern.</summary>
+    public static Result RunWithTestScenes(string? display, params string[] args) => Start("leapwood-testhost", null, display, args);
+
     /// <summary>Runs with <paramref name="workingDirectory"/> (default: the tests' folder) as the current folder.</summary>
-    public static Result RunIn(string? workingDirectory, string? display, params string[] args)
+    public static Result RunIn(string? workingDirectory, string? display, params string[] args) => Start("leapwood", workingDirectory, display, args);
+
+    private static Result Start(string executable, string? workingDirectory, string? display, string[] args)
     {
-        string dll = Path.Combine(AppContext.BaseDirectory, "leapwood.dll");
-        if (!File.Exists(dll)) throw new FileNotFoundException("The leapwood build is not next to the tests", dll);
+        string dll = Path.Combine(AppContext.BaseDirectory, executable + ".dll");
+        if (!File.Exists(dll)) throw new FileNotFoundException($"The {executable} build is not next to the tests", dll);
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             UseShellExecute = false,
