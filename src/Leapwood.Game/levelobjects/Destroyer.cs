@@ -36,13 +36,8 @@ internal static class KillZone
         return area?.bounds ?? new Bounds(zone.transform.position, System.Numerics.Vector3.Zero);
     }
 
-    /// <summary>Sends a crate or barrel that comes back when lost home; whether it was one.</summary>
-    public static bool SendHome(Collider2D other)
-    {
-        if (other.GetComponentInParent<ReturnsWhenLost>() is not { } returning) return false;
-        returning.Lose();
-        return true;
-    }
+    /// <summary>Sends a crate or barrel that comes back when lost home; whether it is coming back.</summary>
+    public static bool SendHome(Collider2D other) => other.GetComponentInParent<ReturnsWhenLost>()?.Lose() ?? false;
 
     /// <summary>Marks the level's heroine dead; the level flow takes it from there.</summary>
     public static void Kill()

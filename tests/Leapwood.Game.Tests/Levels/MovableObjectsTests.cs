@@ -35,6 +35,7 @@ public class MovableObjectsTests
             .OrderBy(r => Vector2.Distance(new Vector2(r.transform.position.X, r.transform.position.Y), source.Position)).First();
         var body = movable.GetComponent<Rigidbody2D>()!;
         float lowest = float.MaxValue;
+        run.RunUntil(() => false, 1);
 
         // Shoved left as a heroine walking into it would, for longer than any stretch of a level takes.
         run.RunUntil(() =>
