@@ -45,6 +45,22 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(File.ReadAllBytes(a), File.ReadAllBytes(b));
     }
 
+    /// <summary>Two processes (each with its own string hashing and start-up) play a shipped level from its playthrough alike.</summary>
+    [Fact]
+    public void AShippedLevelsPlaythroughGivesIdenticalBytesInTwoProcesses()
+    {
+        string script = Path.Combine(AppContext.BaseDirectory, "assets", "levels", "Level1.play");
+        var a = Path.Combine(_dir, "a.json");
+        var b = Path.Combine(_dir, "b.json");
+        foreach (var dump in new[] { a, b })
+        {
+            var run = LeapwoodProcess.Run(null, ["--headless", "--seconds", "12", "--scene", "Level1", "--set", "GameFirstStart=1", "--input", script, "--dump", dump]);
+            Assert.True(run.ExitCode == 0, run.Errors);
+        }
+        Assert.Contains("\"velocity\"", File.ReadAllText(a));
+        Assert.Equal(File.ReadAllBytes(a), File.ReadAllBytes(b));
+    }
+
     [Fact]
     public void MalformedScriptLineIsNamedWithFileAndLine()
     {

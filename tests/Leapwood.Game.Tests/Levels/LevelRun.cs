@@ -16,7 +16,7 @@ internal sealed class LevelRun
     private readonly InjectedInput _input = new();
 
     /// <summary>Plays with an advert network that never fills unless <paramref name="ads"/> says otherwise, so a level's end moves straight on.</summary>
-    public LevelRun(IEnumerable<string> script, string scriptName = "script.txt", AdNetworkOptions? ads = null)
+    public LevelRun(IEnumerable<string> script, string scriptName = "script.txt", AdNetworkOptions? ads = null, int framesPerSecond = 60)
     {
         Scenes = GameScenes.Create();
         Host = new HeadlessHost(Scenes, new RuntimeOptions
@@ -24,7 +24,7 @@ internal sealed class LevelRun
             Input = _input,
             Store = new StoreOptions { InMemory = true, Presets = [new("GameFirstStart", "1"), new("CoinScore", "0")] },
             Ads = ads ?? new AdNetworkOptions { Mode = AdNetworkMode.Never },
-        });
+        }, framesPerSecond);
         new ScriptedInput(InputScript.Parse(script, scriptName)).AttachTo(Host);
     }
 
