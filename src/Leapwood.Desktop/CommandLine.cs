@@ -15,6 +15,7 @@ public static class CommandLine
           --scene NAME|INDEX       start in this scene (default: MainMenu)
           --map FILE               play a level map file (refused if it has errors)
           --lint FILE...           check level maps without playing them (exit 2 on errors)
+          --tiled-project FILE     write the level editor's project file with the game's classes
           --data-dir DIR           keep saved progress in DIR (default: $XDG_DATA_HOME/leapwood)
           --set KEY=VALUE          preset a saved key (repeatable)
           --touch                  on-screen touch controls drive the heroine
@@ -63,6 +64,7 @@ public static class CommandLine
                 "--fps" => o with { Fps = Fps(Value()) },
                 "--dump" => o with { DumpFile = Value() },
                 "--art-sheet" => o with { ArtSheetFile = Value() },
+                "--tiled-project" => o with { TiledProjectFile = Value() },
                 "--lint" => o with { LintFiles = [.. o.LintFiles, .. Files(args, ref i, arg)] },
                 "--verify-levels" => o with { VerifyLevels = true },
                 "--overview" => o with { OverviewFile = Value() },

@@ -26,6 +26,8 @@ public sealed record HostOptions
     public int Fps { get; init; } = 60;
     public string? DumpFile { get; init; }
     public string? ArtSheetFile { get; init; }
+    /// <summary>Where to write the level editor's project file made from the game's classes.</summary>
+    public string? TiledProjectFile { get; init; }
     /// <summary>Level maps to check without playing.</summary>
     public IReadOnlyList<string> LintFiles { get; init; } = [];
     public bool VerifyLevels { get; init; }

@@ -16,6 +16,11 @@ public static class Program
         try
         {
             var options = CommandLine.Parse(args);
+            if (options.TiledProjectFile is { } project)
+            {
+                File.WriteAllText(project, Game.Scenes.Maps.TiledProject.Write(Game.Scenes.Prefabs.LevelPrefabs.Registry));
+                return 0;
+            }
             if (options.LintFiles.Count > 0) return MapLintCommand.Run(options.LintFiles, Game.Scenes.GameScenes.Create(), Console.Error);
             if (options.ArtSheetFile is { } sheet)
             {

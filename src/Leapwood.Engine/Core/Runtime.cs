@@ -34,6 +34,9 @@ public sealed class Runtime
         Audio = new AudioSystem(Options.Audio);
         Animators = new AnimatorSystem();
         Store = new SavedStore(Options.Store);
+        Controls = new ControlBindings(Store);
+        InputState.Apply(Controls);
+        Controls.Changed += () => InputState.Apply(Controls);
         Services = new AppServices(Options.Services);
         Ads = new SimulatedAdNetwork(Options.Ads);
     }
@@ -54,6 +57,9 @@ public sealed class Runtime
     internal AudioSystem Audio { get; }
     internal AnimatorSystem Animators { get; }
     public SavedStore Store { get; }
+
+    /// <summary>The player's key and pad bindings, saved in the store.</summary>
+    public ControlBindings Controls { get; }
     public AppServices Services { get; }
     public SimulatedAdNetwork Ads { get; }
 

@@ -25,7 +25,8 @@ public sealed class BackStep : Behaviour
     }
 
     /// <summary>The keys that step back: the pad's B and Backspace (Escape is the device's back key, which the scenes handle themselves).</summary>
-    public static bool KeyDown() => Input.GetPadButtonDown(PadButton.B) || Input.GetKeyDown(KeyCode.Backspace);
+    public static bool KeyDown() =>
+        !Runtime.Current.Ui.navigationPaused && (Input.GetPadButtonDown(PadButton.B) || Input.GetKeyDown(KeyCode.Backspace));
 }
 
 /// <summary>In the main menu a step back from the home screen, where there is no way back, asks to quit.</summary>

@@ -11,6 +11,7 @@ public sealed partial class HelpAndVersionTests
         ["--scene"] = ["--scene", "MainMenu"],
         ["--map"] = ["--map", ThisFile],
         ["--lint"] = ["--lint", ThisFile],
+        ["--tiled-project"] = ["--tiled-project", "/tmp/p.tiled-project"],
         ["--data-dir"] = ["--data-dir", "/tmp/x"],
         ["--set"] = ["--set", "A=1"],
         ["--touch"] = ["--touch"],

@@ -16,6 +16,19 @@ public static class LeapwoodProcess
         public string DataFolder => Path.Combine(Home, "data", "leapwood");
     }
 
+    /// <summary>One folder for every run's home in this test process, removed when the process ends.</summary>
+    private static readonly Lazy<string> s_homes = new(() =>
+    {
+        string folder = Directory.CreateTempSubdirectory("leapwood-test-homes-").FullName;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { Directory.Delete(folder, recursive: true); }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        };
+        return folder;
+    });
+
     /// <summary>The game as it ships.</summary>
     public static Result Run(string? display, params string[] args) => RunIn(null, display, args);
 
@@ -36,7 +49,7 @@ public static class LeapwoodProcess
             RedirectStandardError = true,
             WorkingDirectory = workingDirectory ?? AppContext.BaseDirectory,
         };
-        string home = Directory.CreateTempSubdirectory("leapwood-home-").FullName;
+        string home = Directory.CreateDirectory(Path.Combine(s_homes.Value, Guid.NewGuid().ToString("N"))).FullName;
         start.Environment["HOME"] = home;
         start.Environment["XDG_DATA_HOME"] = Path.Combine(home, "data");
         start.Environment["XDG_STATE_HOME"] = Path.Combine(home, "state");

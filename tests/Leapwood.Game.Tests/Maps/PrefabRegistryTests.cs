@@ -39,6 +39,14 @@ public class PrefabRegistryTests
     }
 
     [Fact]
+    public void EveryClassIsDescribedInTheDesignersGuide()
+    {
+        string guide = File.ReadAllText(Path.Combine(Art.RepoPaths.Root, "docs", "levels.md"));
+        var undescribed = LevelPrefabs.Registry.All.Select(p => p.ClassName).Where(name => !guide.Contains($"`{name}`", StringComparison.Ordinal)).ToList();
+        Assert.True(undescribed.Count == 0, $"docs/levels.md does not describe {string.Join(", ", undescribed)}");
+    }
+
+    [Fact]
     public void NoClassDeclaresTheSameSettingTwice() =>
         Assert.All(LevelPrefabs.Registry.All, p =>
             Assert.Equal(p.Own.Concat(p.Fields).Count(), p.Own.Concat(p.Fields).Select(s => s.Name).Distinct().Count()));

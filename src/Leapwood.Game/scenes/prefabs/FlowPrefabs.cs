@@ -23,7 +23,7 @@ public static class FlowPrefabs
     /// <summary>
     /// How far the top marker sits under the top edge of the climbable area. Climbing out, her trunk leaves
     /// the area first, when her feet are still 0.27 under the edge, and she only steps onto the landing if
-    /// she is then at least 1.3 above the marker: 2 leaves room for that. The landing lies 1.5 under the edge.
+    /// she is then at least <see cref="Ladder.ClimbedOutHeight"/> (1.3) above the marker: 2 leaves room for that. The landing lies 1.5 under the edge.
     /// </summary>
     public const float LadderTopMarkerDepth = 2f;
 
