@@ -8,6 +8,17 @@ public enum AnimatorUpdateMode
     UnscaledTime,
 }
 
+public enum AnimatorCullingMode
+{
+    /// <summary>The pose is written every frame, seen or not.</summary>
+    AlwaysAnimate,
+    /// <summary>
+    /// While no renderer on the object or below it is in a camera's view, time runs and transitions are taken
+    /// but the pose is not written; the first frame it is seen again writes the pose of that moment.
+    /// </summary>
+    CullUpdateTransforms,
+}
+
 /// <summary>
 /// Plays an <see cref="AnimatorController"/> on its object: once a frame, after every Update and before
 /// LateUpdate, it advances the current state, takes at most one transition, and writes the state's
@@ -20,6 +31,9 @@ public sealed class Animator : Behaviour
     private readonly Dictionary<AnimationClip, BoundCurve[]> _bound = new();
     private AnimatorController? _controller;
     private AnimatorState? _state;
+    private AnimationClip? _poseClip;
+    private BoundCurve[] _poseCurves = [];
+    private Renderer[]? _renderers;
     private float _time;
     private bool _resetOnEnable;
 
@@ -39,6 +53,7 @@ public sealed class Animator : Behaviour
     public float speed { get; set; } = 1f;
     public AnimatorUpdateMode updateMode { get; set; }
     public bool keepAnimatorStateOnDisable { get; set; }
+    public AnimatorCullingMode cullingMode { get; set; }
 
     public void SetFloat(string name, float value) => _parameters.Write(name, AnimatorControllerParameterType.Float, value);
     public void SetInteger(string name, int value) => _parameters.Write(name, AnimatorControllerParameterType.Int, value);
@@ -89,6 +104,8 @@ public sealed class Animator : Behaviour
     public void Rebind()
     {
         _bound.Clear();
+        _poseClip = null;
+        _renderers = null;
         _parameters.Reset(_controller);
         Enter(_controller?.defaultState, 0f);
     }
@@ -120,7 +137,15 @@ public sealed class Animator : Behaviour
             _parameters.ConsumeTriggers(taken);
             Enter(taken.destinationState, 0f);
         }
-        WritePose();
+        if (cullingMode == AnimatorCullingMode.AlwaysAnimate || Seen()) WritePose();
+    }
+
+    private bool Seen()
+    {
+        _renderers ??= GetComponentsInChildren<Renderer>(true);
+        foreach (var r in _renderers)
+            if (r.isVisible && !r.IsDestroyed) return true;
+        return false;
     }
 
     private AnimatorStateTransition? FindTransition(float before, float now)
@@ -140,8 +165,9 @@ public sealed class Animator : Behaviour
         if (!t.hasExitTime && t.conditions.Count == 0) return false;
         if (!t.ExitTimeReached(before, now, _state!.Loops)) return false;
         var conditions = t.conditions;
+        var slots = t.ParameterSlots(_controller!);
         for (int i = 0; i < conditions.Count; i++)
-            if (!_parameters.Holds(conditions[i])) return false;
+            if (!_parameters.Holds(conditions[i], slots[i])) return false;
         return true;
     }
 
@@ -155,7 +181,13 @@ public sealed class Animator : Behaviour
     {
         var clip = _state!.motion;
         if (clip is null) return;
-        if (!_bound.TryGetValue(clip, out var curves)) _bound[clip] = curves = Bind(clip);
+        if (!ReferenceEquals(clip, _poseClip))
+        {
+            if (!_bound.TryGetValue(clip, out var bound)) _bound[clip] = bound = Bind(clip);
+            _poseClip = clip;
+            _poseCurves = bound;
+        }
+        var curves = _poseCurves;
         float length = clip.length;
         float t = clip.isLooping ? _time % length : MathF.Min(_time, length);
         foreach (var b in curves)

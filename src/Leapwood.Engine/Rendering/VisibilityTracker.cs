@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Leapwood.Engine;
 
 /// <summary>
@@ -9,6 +11,7 @@ internal sealed class VisibilityTracker
     private readonly Runtime _runtime;
     private readonly List<Renderer> _renderers = new();
     private readonly List<Behaviour> _listeners = new();
+    private (Vector2 Min, Vector2 Max)[] _views = new (Vector2, Vector2)[4];
 
     public VisibilityTracker(Runtime runtime) => _runtime = runtime;
 
@@ -25,18 +28,22 @@ internal sealed class VisibilityTracker
 
     public void Update()
     {
+        // The views once a frame, not once a renderer. Indexed: a foreach over the read-only list
+        // interface would box an enumerator.
         var cameras = Camera.allCameras;
+        int views = cameras.Count;
+        if (_views.Length < views) _views = new (Vector2, Vector2)[views];
+        for (int c = 0; c < views; c++) _views[c] = cameras[c].ViewRect;
         for (int i = 0; i < _renderers.Count; i++)
         {
             var r = _renderers[i];
             bool visible = false;
-            if (cameras.Count > 0)
+            if (views > 0)
             {
                 var (lo, hi) = r.bounds;
-                // Indexed: a foreach over the read-only list interface would box an enumerator per renderer.
-                for (int c = 0; c < cameras.Count; c++)
+                for (int c = 0; c < views; c++)
                 {
-                    var (vlo, vhi) = cameras[c].ViewRect;
+                    var (vlo, vhi) = _views[c];
                     if (lo.X <= vhi.X && hi.X >= vlo.X && lo.Y <= vhi.Y && hi.Y >= vlo.Y) { visible = true; break; }
                 }
             }
