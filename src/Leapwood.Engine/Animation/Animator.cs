@@ -34,6 +34,7 @@ public sealed class Animator : Behaviour
     private AnimationClip? _poseClip;
     private BoundCurve[] _poseCurves = [];
     private Renderer[]? _renderers;
+    private bool _prebound;
     private float _time;
     private bool _resetOnEnable;
 
@@ -106,6 +107,7 @@ public sealed class Animator : Behaviour
         _bound.Clear();
         _poseClip = null;
         _renderers = null;
+        _prebound = false;
         _parameters.Reset(_controller);
         Enter(_controller?.defaultState, 0f);
     }
@@ -128,6 +130,7 @@ public sealed class Animator : Behaviour
     internal void Evaluate()
     {
         if (_state is null) return;
+        if (!_prebound) Prebind();
         float frame = updateMode == AnimatorUpdateMode.UnscaledTime ? Time.unscaledDeltaTime : Time.deltaTime;
         float before = NormalizedTime;
         float multiplier = _state.speedParameter is { } p ? (float)_parameters.Read(p, AnimatorControllerParameterType.Float) : 1f;
@@ -194,7 +197,26 @@ public sealed class Animator : Behaviour
             if (!b.Target.IsDestroyed) b.Curve.Apply(b.Target, t);
     }
 
-    private BoundCurve[] Bind(AnimationClip clip)
+    /// <summary>
+    /// On the first frame, binds every clip of the controller whose paths all resolve, so entering a state later
+    /// (a coin's pop when it is picked up) costs nothing; a clip that does not resolve yet is bound, and warned
+    /// about, when its state is entered.
+    /// </summary>
+    private void Prebind()
+    {
+        _prebound = true;
+        foreach (var t in _controller!.anyStateTransitions) t.ParameterSlots(_controller);
+        foreach (var state in _controller.states)
+        {
+            foreach (var t in state.transitions) t.ParameterSlots(_controller);
+            if (state.motion is not { } clip || _bound.ContainsKey(clip)) continue;
+            if (Bind(clip, quiet: true) is { } bound) _bound[clip] = bound;
+        }
+    }
+
+    private BoundCurve[] Bind(AnimationClip clip) => Bind(clip, quiet: false)!;
+
+    private BoundCurve[]? Bind(AnimationClip clip, bool quiet)
     {
         var bound = new List<BoundCurve>(clip.Curves.Count);
         foreach (var c in clip.Curves)
@@ -202,11 +224,13 @@ public sealed class Animator : Behaviour
             var node = c.Path.Length == 0 ? transform : transform.Find(c.Path);
             if (node is null)
             {
+                if (quiet) return null;
                 Debug.LogWarning($"Animator on '{name}': clip '{clip.name}' animates '{c.Path}', which is not below it.");
                 continue;
             }
             if (c.Property.Resolve(node) is not EngineObject target)
             {
+                if (quiet) return null;
                 Debug.LogWarning($"Animator on '{name}': clip '{clip.name}' animates {c.Property.TargetType.Name}.{c.Property.Name} of '{c.Path}', which has none.");
                 continue;
             }

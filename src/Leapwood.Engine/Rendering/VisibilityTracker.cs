@@ -57,10 +57,20 @@ internal sealed class VisibilityTracker
     private void Notify(Renderer r, bool visible)
     {
         _listeners.Clear();
-        foreach (var c in r.gameObject.Components)
-            if (c is Behaviour b && !b.IsDestroyed && (b.OverriddenSteps & StepKinds.Visibility) != 0) _listeners.Add(b);
+        // Indexed: a foreach over the read-only list interface would box an enumerator.
+        var components = r.gameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b && !b.IsDestroyed && (b.OverriddenSteps & StepKinds.Visibility) != 0) _listeners.Add(b);
+        // Caught in place: a guard delegate would be garbage each time something comes into view.
         foreach (var b in _listeners)
-            Lifecycle.Guard(b, visible ? b.RunBecameVisible : b.RunBecameInvisible);
+        {
+            try
+            {
+                if (visible) b.RunBecameVisible();
+                else b.RunBecameInvisible();
+            }
+            catch (Exception e) { Lifecycle.Report(b, e); }
+        }
         _listeners.Clear();
     }
 }
