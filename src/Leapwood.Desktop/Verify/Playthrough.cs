@@ -24,7 +24,6 @@ public sealed class Playthrough
     public Playthrough(int level)
     {
         Level = "Level" + level.ToString(CultureInfo.InvariantCulture);
-        ProcessWideState.Reset();
         var script = InputScript.Parse(ScriptFile(level));
         Host = new HeadlessHost(GameScenes.Create(), new RuntimeOptions
         {
