@@ -41,6 +41,7 @@ public static class LevelScene
         follower.targetRb = body;
         var bounds = LevelBounds.Of(map);
         (follower.levelLeft, follower.levelRight, follower.lowestY) = (bounds.Left, bounds.Right, bounds.LowestGround + CameraFocusHeight);
+        PitArt.Build(map, follower.lowestY - LevelCamera.OrthographicSize);
         var hud = LevelHudBuilder.Build();
         var managers = new GameObject("LevelManagers");
         var level = new LevelContext(made, buildIndex)
