@@ -192,7 +192,7 @@ internal sealed class LevelRig
     }
 
     /// <summary>Runs frame by frame, checking after each, until the condition holds or the time is up; returns whether it held.</summary>
-    public bool TryUntil(Func<bool> done, double seconds)
+    public bool RunUntil(Func<bool> done, double seconds)
     {
         int frames = (int)Math.Round(seconds * Host.FramesPerSecond);
         for (int i = 0; i < frames; i++)

@@ -67,7 +67,7 @@ public class DeterminismTests
         var hashes = new List<string>();
         bool died = false;
         string bodies = "", heroine = "";
-        run.TryUntil(() =>
+        run.RunUntil(() =>
         {
             died |= run.HeroineDead;
             bool left = SceneManager.GetActiveScene().name != name;

@@ -19,7 +19,7 @@ public class LevelBuildTests
         var ferry = GameObject.Find("Ferry")!;
         var parents = new HashSet<string?>();
 
-        run.TryUntil(() => { parents.Add(run.Heroine.transform.parent?.gameObject.name); return false; }, 2.5);
+        run.RunUntil(() => { parents.Add(run.Heroine.transform.parent?.gameObject.name); return false; }, 2.5);
 
         // The lift passing through the coin must not pick her up far away.
         Assert.DoesNotContain("Lift", parents);
@@ -37,7 +37,7 @@ public class LevelBuildTests
         var step = run.Host.Runtime.AllObjects.Single(go => go.name == "SecretStep");
         var shownAt = new List<float>();
 
-        run.TryUntil(() => { if (step.activeSelf) shownAt.Add(run.Heroine.transform.position.X); return false; }, 4);
+        run.RunUntil(() => { if (step.activeSelf) shownAt.Add(run.Heroine.transform.position.X); return false; }, 4);
 
         Assert.NotEmpty(shownAt);
         Assert.All(shownAt, x => Assert.InRange(x, 11.5f, 16.5f));
@@ -52,7 +52,7 @@ public class LevelBuildTests
             .Rect("Ladder", 10f, 2.25f, 1f, 4.5f, name: "Ladder");
         var run = LevelRig.Scripted(["0.3 key down Right", "1.0 key up Right", "1.2 key down Up"]).Play(map);
 
-        bool landed = run.TryUntil(() => run.Heroine.transform.position.X > 10.8f && PlatformerCharacter2D.m_Grounded, 5);
+        bool landed = run.RunUntil(() => run.Heroine.transform.position.X > 10.8f && PlatformerCharacter2D.m_Grounded, 5);
 
         Assert.True(landed, $"she did not step off the ladder; she is at {run.Heroine.transform.position}");
         Assert.Equal(3f, run.Heroine.transform.position.Y, 0.05f);
@@ -69,7 +69,7 @@ public class LevelBuildTests
         var run = LevelRig.Scripted(["0.3 key down Right", "2.0 key down Space", "2.05 key up Space", "2.3 key up Right"]).Play(map);
         float peak = 0f, pressedAt = 0f;
 
-        run.TryUntil(() =>
+        run.RunUntil(() =>
         {
             if (run.Host.Elapsed < 2.0) pressedAt = run.Heroine.transform.position.X;
             peak = MathF.Max(peak, run.Heroine.transform.position.Y);

@@ -22,7 +22,7 @@ public class LooseMapTests
         var run = LevelRig.Scripted(["0.10 key down Right", "1.00 key up Right"]);
         string scene = LevelCatalog.RegisterLooseMap(run.Scenes, map);
 
-        run.Load(scene).TryUntil(() => SceneManager.GetActiveScene().name != scene, 10);
+        run.Load(scene).RunUntil(() => SceneManager.GetActiveScene().name != scene, 10);
 
         Assert.Equal(nextScene, SceneManager.GetActiveScene().name);
         var completions = run.Host.Runtime.Store.Snapshot().Select(kv => kv.Key).Where(k => k.EndsWith("CompleteNew", StringComparison.Ordinal)).ToList();

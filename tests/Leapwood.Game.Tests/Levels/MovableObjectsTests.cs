@@ -35,16 +35,16 @@ public class MovableObjectsTests
             .OrderBy(r => Vector2.Distance(new Vector2(r.transform.position.X, r.transform.position.Y), source.Position)).First();
         var body = movable.GetComponent<Rigidbody2D>()!;
         float lowest = float.MaxValue;
-        run.TryUntil(() => false, 1);
+        run.RunUntil(() => false, 1);
 
         // Shoved left as a heroine walking into it would, for longer than any stretch of a level takes.
-        run.TryUntil(() =>
+        run.RunUntil(() =>
         {
             body.velocity = new Vector2(-4f, body.velocity.Y);
             lowest = MathF.Min(lowest, movable.transform.position.Y);
             return false;
         }, 15);
-        run.TryUntil(() => false, 2);
+        run.RunUntil(() => false, 2);
 
         Assert.True(movable.gameObject.activeInHierarchy, $"{source.Label} of {level} was switched off");
         Assert.True(movable.transform.position.Y > source.Position.Y - 1.5f,

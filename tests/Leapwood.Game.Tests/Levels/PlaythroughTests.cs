@@ -22,7 +22,7 @@ public class PlaythroughTests(ITestOutputHelper output)
         var run = LevelRig.Scripted(File.ReadAllLines(script), script).Load(name);
         bool died = false;
 
-        bool left = run.TryUntil(() =>
+        bool left = run.RunUntil(() =>
         {
             died |= run.HeroineDead;
             return SceneManager.GetActiveScene().name != name;
