@@ -40,12 +40,12 @@ internal static class HomePanels
         return panel;
     }
 
-    /// <summary>Bottom left of Settings: back to the privacy questions, through the menu's ads controller.</summary>
+    /// <summary>Bottom right of Settings, after the controls button for the arrows too: back to the privacy questions.</summary>
     private static void PrivacyButton(MenuContext ctx, Transform settingsPanel)
     {
-        var button = MenuKit.IconButton(settingsPanel, "PrivacyButton", Place.At(0f, 0f, 40f, 40f, 110f, 110f), "icon_lock");
+        var button = MenuKit.IconButton(settingsPanel, "PrivacyButton", Place.At(1f, 0f, -40f, 40f, 110f, 110f), "icon_lock");
         button.onClick.AddListener(() => EngineObject.FindObjectOfType<AdMobController>()?.LoadUmpScene());
-        var caption = MenuKit.Caption(settingsPanel, "PrivacyCaption", Place.At(0f, 0f, 160f, 50f, 170f, 90f), 36, TextAnchor.MiddleLeft);
+        var caption = MenuKit.Caption(settingsPanel, "PrivacyCaption", Place.At(1f, 0f, -160f, 50f, 150f, 90f), 32, TextAnchor.MiddleRight);
         var text = caption.gameObject.AddComponent<StringTableText>();
         (text.languageManager, text.key) = (ctx.Strings, "privacyBtn");
     }
