@@ -15,7 +15,7 @@ internal sealed class LevelRun
 
     private readonly InjectedInput _input = new();
 
-    public LevelRun(IEnumerable<string> script, string scriptName = "script.txt")
+    public LevelRun(IEnumerable<string> script, string scriptName = "script.txt", params KeyValuePair<string, string>[] presets)
     {
         // What lives across scenes starts as in a fresh run of the application.
         CheckPointManager.ClearReturnFlags();
@@ -24,7 +24,7 @@ internal sealed class LevelRun
         Host = new HeadlessHost(Scenes, new RuntimeOptions
         {
             Input = _input,
-            Store = new StoreOptions { InMemory = true, Presets = [new("GameFirstStart", "1"), new("CoinScore", "0")] },
+            Store = new StoreOptions { InMemory = true, Presets = [new("GameFirstStart", "1"), new("CoinScore", "0"), .. presets] },
         });
         new ScriptedInput(InputScript.Parse(script, scriptName)).AttachTo(Host);
     }

@@ -12,6 +12,7 @@ public static class ArtCatalog
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 Foot = new(0.5f, 0f);
+    private static readonly Vector2 Top = new(0.5f, 1f);
 
     private static readonly ArtEntry[] s_entries =
     [
@@ -67,6 +68,32 @@ public static class ArtCatalog
         new("backdrop_hills_far", "backdrop/hills_far.svg", new(19.20f, 10.80f), Centre, ArtTiling.Horizontal),
         new("backdrop_hills_near", "backdrop/hills_near.svg", new(19.20f, 10.80f), Centre, ArtTiling.Horizontal),
         new("backdrop_trees", "backdrop/trees.svg", new(19.20f, 10.80f), Centre, ArtTiling.Horizontal),
+        new("forest_sky", "worlds/forest/sky.svg", new(19.20f, 10.80f), Centre, ArtTiling.Horizontal),
+        new("forest_far", "worlds/forest/far.svg", new(19.20f, 10.80f), Centre, ArtTiling.Horizontal),
+        new("forest_near", "worlds/forest/near.svg", new(19.20f, 10.80f), Centre, ArtTiling.Horizontal),
+        new("canyon_sky", "worlds/canyon/sky.svg", new(19.20f, 10.80f), Centre, ArtTiling.Horizontal),
+        new("canyon_mesas", "worlds/canyon/mesas.svg", new(19.20f, 10.80f), Centre, ArtTiling.Horizontal),
+        new("canyon_cliffs", "worlds/canyon/cliffs.svg", new(19.20f, 10.80f), Centre, ArtTiling.Horizontal),
+        new("terrain_forest_soil", "worlds/forest/soil.svg", new(2.00f, 2.00f), Centre, ArtTiling.Both),
+        new("terrain_canyon_rock", "worlds/canyon/rock.svg", new(2.00f, 2.00f), Centre, ArtTiling.Both),
+        // What waits at the bottom of a pit, its surface at the kill zone's top edge.
+        new("kill_water", "worlds/meadow/water.svg", new(2.00f, 1.00f), Top, ArtTiling.Horizontal),
+        new("kill_thorns", "worlds/forest/thorns.svg", new(2.00f, 1.00f), Top, ArtTiling.Horizontal),
+        new("kill_spikes", "worlds/canyon/spikes.svg", new(2.00f, 1.00f), Top, ArtTiling.Horizontal),
+
+        new("decor_flowers", "decor/flowers.svg", new(1.20f, 0.80f), Foot),
+        new("decor_bush", "decor/bush.svg", new(2.00f, 1.20f), Foot),
+        new("decor_fence", "decor/fence.svg", new(3.00f, 1.20f), Foot),
+        new("decor_pine", "decor/pine.svg", new(2.00f, 4.00f), Foot),
+        new("decor_mushrooms", "decor/mushrooms.svg", new(1.20f, 0.90f), Foot),
+        new("decor_fern", "decor/fern.svg", new(1.60f, 1.00f), Foot),
+        new("decor_cactus", "decor/cactus.svg", new(1.40f, 2.20f), Foot),
+        new("decor_rocks", "decor/rocks.svg", new(2.00f, 1.00f), Foot),
+        new("decor_drybush", "decor/drybush.svg", new(1.40f, 0.90f), Foot),
+        new("sign_arrow", "signs/arrow.svg", new(1.20f, 1.60f), Foot),
+        new("sign_jump", "signs/jump.svg", new(1.20f, 1.60f), Foot),
+        new("sign_ladder", "signs/ladder.svg", new(1.20f, 1.60f), Foot),
+        new("sign_danger", "signs/danger.svg", new(1.20f, 1.60f), Foot),
         new("cloud_1", "backdrop/cloud1.svg", new(3.00f, 1.40f), Centre),
         new("cloud_2", "backdrop/cloud2.svg", new(2.40f, 1.10f), Centre),
         new("cloud_3", "backdrop/cloud3.svg", new(3.60f, 1.50f), Centre),

@@ -4,6 +4,7 @@ using Leapwood.Engine;
 using Leapwood.Game.Content.Sound;
 using Leapwood.Game.Scenes.Maps;
 using Leapwood.Game.Scenes.Prefabs;
+using Leapwood.Game.Scenes.Worlds;
 
 namespace Leapwood.Game.Scenes.Levels;
 
@@ -32,7 +33,8 @@ public static class LevelScene
         var input = player.GetComponent<Platformer2DUserControl>()!;
         var body = player.GetComponent<Rigidbody2D>()!;
 
-        var (_, follower, music) = LevelCamera.Build();
+        if (LevelWorld.Fault(map) is { } fault) Debug.LogError($"{map.File}: {fault}");
+        var (_, follower, music) = LevelCamera.Build(LevelWorld.Of(map));
         // The camera follows a point above her head, so the ground sits in the lower third of the view.
         var focus = new GameObject("CameraFocus");
         focus.transform.SetParent(player.transform, worldPositionStays: false);

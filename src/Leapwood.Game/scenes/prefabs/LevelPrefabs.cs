@@ -30,5 +30,7 @@ public static class LevelPrefabs
         .Add(TriggerPrefabs.KillZone)
         .Add(TriggerPrefabs.Teleport)
         .Add(TriggerPrefabs.ShowHide)
-        .Add(TriggerPrefabs.CrateSwitch);
+        .Add(TriggerPrefabs.CrateSwitch)
+        .Add(SetDressingPrefabs.Decoration)
+        .Add(SetDressingPrefabs.Sign);
 }

@@ -1,21 +1,32 @@
 using System.Numerics;
 using Leapwood.Engine;
 using Leapwood.Game.Scenes.Maps;
+using Leapwood.Game.Scenes.Worlds;
 
 namespace Leapwood.Game.Scenes.Prefabs;
 
 /// <summary>Kill zones, teleport gates, show-and-hide areas and crate switches, each sized by its map rectangle.</summary>
 public static class TriggerPrefabs
 {
-    /// <summary>A kill zone; with "guard" it also switches off whatever else falls in.</summary>
-    public static Prefab KillZone => new("KillZone", (o, _) =>
+    /// <summary>
+    /// A kill zone; with "guard" it also switches off whatever else falls in. What waits at the bottom of a
+    /// pit in this world is drawn along its top unless it is "hidden".
+    /// </summary>
+    public static Prefab KillZone => new("KillZone", (o, build) =>
     {
         var go = new GameObject("KillZone");
-        Parts.TriggerBox(go, Parts.SizeOr(o, new Vector2(4f, 1f)));
+        var size = Parts.SizeOr(o, new Vector2(4f, 1f));
+        Parts.TriggerBox(go, size);
+        if (!(o.Properties.TryGetValue("hidden", out var h) && h.Value is true))
+        {
+            var art = Parts.Sprite("Surface", LevelWorld.Of(build.Map).KillArt, Parts.ObjectsOrder + 20, go.transform, new Vector2(size.X, 1f));
+            art.GetComponent<SpriteRenderer>()!.drawMode = SpriteDrawMode.Tiled;
+            art.transform.localPosition = new Vector3(0f, size.Y / 2f, 0f);
+        }
         if (o.Properties.TryGetValue("guard", out var g) && g.Value is true) go.AddComponent<DestroyerGuard>();
         else go.AddComponent<Destroyer>();
         return go;
-    }) { OwnProperties = new HashSet<string> { "guard" } };
+    }) { OwnProperties = new HashSet<string> { "guard", "hidden" } };
 
     /// <summary>A gate; its "gateToTeleportOn" names the other gate's map object.</summary>
     public static Prefab Teleport => new("Teleport", (_, _) =>

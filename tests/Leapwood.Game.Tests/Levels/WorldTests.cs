@@ -1,0 +1,76 @@
+using System.Numerics;
+using Leapwood.Engine;
+using Leapwood.Game.Scenes.Prefabs;
+using Leapwood.Game.Scenes.Worlds;
+
+namespace Leapwood.Game.Tests.Levels;
+
+/// <summary>The look a map asks for, and the set dressing that has no part in play.</summary>
+public class WorldTests
+{
+    private static TestMap Level(string? world)
+    {
+        var map = new TestMap().Ground(-1f, 10f).Ground(14f, 40f).Point("Player", 3f, 0.05f, "Player")
+            .Rect("KillZone", new Vector2(12f, -4f), new Vector2(4f, 2f), "Pit");
+        return world is null ? map : map.World(world);
+    }
+
+    public static TheoryData<string?, LevelWorld> Worlds => new()
+    {
+        { null, LevelWorld.Meadow },
+        { "meadow", LevelWorld.Meadow },
+        { "forest", LevelWorld.Forest },
+        { "canyon", LevelWorld.Canyon },
+    };
+
+    [Theory]
+    [MemberData(nameof(Worlds))]
+    public void TheMapsWorldDressesSkyBackdropGroundAndPit(string? name, LevelWorld world)
+    {
+        new LevelRun([]).Play(Level(name).Json()).RunUntil(() => false, 0.1);
+
+        var camera = Leapwood.Engine.Camera.main!;
+        Assert.Equal(world.Sky, camera.backgroundColor);
+        Assert.Equal(world.Backdrop.Select(l => l.Art), camera.GetComponentsInChildren<MeshRenderer>().Select(m => m.material.texture));
+        var ground = GameObject.FindGameObjectsWithTag("Terrain").Select(t => t.GetComponent<ShapeRenderer>()).OfType<ShapeRenderer>().ToList();
+        Assert.NotEmpty(ground);
+        Assert.All(ground, g => Assert.Equal((world.TerrainFill, world.TerrainEdge), (g.fillTexture, g.edgeColor)));
+        var pit = GameObject.Find("Pit")!.GetComponentInChildren<SpriteRenderer>()!;
+        Assert.Equal(world.KillArt, pit.sprite!.name);
+        // The surface lies along the zone's top edge, across its whole width.
+        Assert.Equal(-3f, pit.transform.position.Y, 3);
+        Assert.Equal(new Vector2(4f, 1f), pit.size);
+    }
+
+    [Fact]
+    public void AnUnknownWorldIsReportedWithTheFileAndTheLevelIsAMeadow()
+    {
+        new LevelRun([]).Play(Level("moon").Json()).RunUntil(() => false, 0.1);
+
+        Assert.Contains(Debug.Entries, e => e.Kind == LogKind.Error && e.Message.StartsWith("Test.tmj: unknown world 'moon'", StringComparison.Ordinal));
+        Assert.Equal(LevelWorld.Meadow.Sky, Leapwood.Engine.Camera.main!.backgroundColor);
+    }
+
+    [Fact]
+    public void DecorationsAndSignsHaveNoColliderAndStandBehindOrInFront()
+    {
+        var map = Level(null)
+            .Point("Decoration", 5f, 0f, "Bush", "Decor", ("art", "decor_bush"))
+            .Point("Decoration", 6f, 0f, "Fence", "Decor", ("art", "decor_fence"), ("front", true), ("flip", true))
+            .Point("Sign", 7f, 0f, "Jump", "Decor", ("picture", "jump"))
+            .Point("Sign", 8f, 0f, "Odd", "Decor", ("picture", "dragons"));
+        var run = new LevelRun(["0.1 key down Right"]).Play(map.Json());
+        // She walks straight through them all.
+        run.RunUntil(() => false, 1.2);
+
+        Assert.True(run.Heroine.transform.position.X > 9f, $"she stopped at {run.Heroine.transform.position}");
+        foreach (var name in new[] { "Bush", "Fence", "Jump", "Odd" }) Assert.Empty(GameObject.Find(name)!.GetComponentsInChildren<Collider2D>());
+        SpriteRenderer Sprite(string name) => GameObject.Find(name)!.GetComponent<SpriteRenderer>()!;
+        Assert.Equal((SetDressingPrefabs.BehindOrder, false), (Sprite("Bush").sortingOrder, Sprite("Bush").flipX));
+        Assert.Equal((SetDressingPrefabs.FrontOrder, true), (Sprite("Fence").sortingOrder, Sprite("Fence").flipX));
+        Assert.Equal("sign_jump", Sprite("Jump").sprite!.name);
+        // A picture no sign has is named in the log; the sign still stands, as an arrow.
+        Assert.Equal("sign_arrow", Sprite("Odd").sprite!.name);
+        Assert.Contains(Debug.Entries, e => e.Kind == LogKind.Error && e.Message.Contains("cannot show 'dragons'", StringComparison.Ordinal));
+    }
+}
