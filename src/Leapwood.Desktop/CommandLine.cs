@@ -12,22 +12,27 @@ public static class CommandLine
     public const string Usage =
         """
         usage: leapwood [options]
-          --scene NAME|INDEX       start in this scene (default: the first level)
-          --map FILE               play a level map file
-          --data-dir DIR           keep saved progress in DIR
+          --scene NAME|INDEX       start in this scene (default: MainMenu)
+          --map FILE               play a level map file (refused if it has errors)
+          --lint FILE...           check level maps without playing them (exit 2 on errors)
+          --tiled-project FILE     write the level editor's project file with the game's classes
+          --data-dir DIR           keep saved progress in DIR (default: $XDG_DATA_HOME/leapwood)
           --set KEY=VALUE          preset a saved key (repeatable)
           --touch                  on-screen touch controls drive the heroine
-          --ads fill|never|fail-load|fail-show   how the simulated advert network behaves
-          --windowed | --fullscreen
+          --ads fill|never|fail-load|fail-show   how the simulated advert network behaves (default: fill)
+          --ads-seconds N          how long an advert runs before its reward (default: 5)
+          --windowed | --fullscreen   window mode (default: as last time)
           --input FILE             replay an input script
           --record FILE            record the session's input as a script
-          --screenshot FILE --at SECONDS   save the view at that game time
+          --screenshot FILE --at SECONDS   save the view at that game time (default: 0)
           --quit-after SECONDS     quit after that much game time
-          --headless --seconds N [--fps 60] --dump FILE   run without a window and dump the state
+          --headless --seconds N [--fps 60] --dump FILE   run without a window and dump the state (default: 10 s)
           --art-sheet FILE         write every sprite on one labelled page
+          --verify-levels          play every level's committed playthrough headless; a line a level
           --overview FILE          draw the whole level of --map or --scene on one wide picture
             [--ppu N] [--from X] [--to X]   its pixels per unit (default 32) and world x range
-          --version, --help
+          --version                print the version
+          --help                   print this list
         """;
 
     public static HostOptions Parse(IReadOnlyList<string> args)
@@ -46,6 +51,7 @@ public static class CommandLine
                 "--set" => AddSet(o, sets, Value()),
                 "--touch" => o with { Touch = true },
                 "--ads" => o with { Ads = ParseAds(Value()) },
+                "--ads-seconds" => o with { AdsSeconds = Seconds(arg, Value()) },
                 "--windowed" => o with { Fullscreen = false },
                 "--fullscreen" => o with { Fullscreen = true },
                 "--input" => o with { InputFile = ExistingFile(Value(), "input") },
@@ -58,6 +64,9 @@ public static class CommandLine
                 "--fps" => o with { Fps = Fps(Value()) },
                 "--dump" => o with { DumpFile = Value() },
                 "--art-sheet" => o with { ArtSheetFile = Value() },
+                "--tiled-project" => o with { TiledProjectFile = Value() },
+                "--lint" => o with { LintFiles = [.. o.LintFiles, .. Files(args, ref i, arg)] },
+                "--verify-levels" => o with { VerifyLevels = true },
                 "--overview" => o with { OverviewFile = Value() },
                 "--ppu" => o with { OverviewPixelsPerUnit = Number(arg, Value(), 1f, 256f) },
                 "--from" => o with { OverviewFrom = Number(arg, Value(), -1e5f, 1e5f) },
@@ -81,15 +90,23 @@ public static class CommandLine
         return o;
     }
 
+    /// <summary>The file names after an option, up to the next option.</summary>
+    private static List<string> Files(IReadOnlyList<string> args, ref int i, string option)
+    {
+        var files = new List<string>();
+        while (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) files.Add(args[++i]);
+        return files.Count > 0 ? files : throw new CommandLineException($"option '{option}' needs at least one file");
+    }
+
     private static string ExistingFile(string path, string what) =>
         File.Exists(path) ? path : throw new CommandLineException($"{what} file '{path}' does not exist");
 
-    private static AdsMode ParseAds(string value) => value switch
+    private static AdNetworkMode ParseAds(string value) => value switch
     {
-        "fill" => AdsMode.Fill,
-        "never" => AdsMode.Never,
-        "fail-load" => AdsMode.FailLoad,
-        "fail-show" => AdsMode.FailShow,
+        "fill" => AdNetworkMode.Fill,
+        "never" => AdNetworkMode.Never,
+        "fail-load" => AdNetworkMode.FailLoad,
+        "fail-show" => AdNetworkMode.FailShow,
         _ => throw new CommandLineException($"--ads wants fill, never, fail-load or fail-show, got '{value}'"),
     };
 

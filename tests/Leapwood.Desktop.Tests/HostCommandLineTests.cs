@@ -20,6 +20,10 @@ public sealed class HostCommandLineTests
         Assert.True(lines.Length == 1, "expected one line, got:\n" + run.Output + run.Errors);
         Assert.StartsWith("leapwood: ", lines[0]);
         Assert.Contains(mentions, lines[0]);
+
+        // The same report waits in the log file, for a player who closed the terminal.
+        string log = File.ReadAllText(Path.Combine(run.StateFolder, "leapwood.log"));
+        Assert.Contains(lines[0]["leapwood: ".Length..], log);
     }
 
     [Fact]

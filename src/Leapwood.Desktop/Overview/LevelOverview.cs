@@ -1,3 +1,4 @@
+using Leapwood.Desktop.Logging;
 using System.Globalization;
 using System.Numerics;
 using Leapwood.Desktop.Art;
@@ -28,14 +29,14 @@ public static class LevelOverview
         string mapFile = MapFileOf(options);
         LevelMap map;
         try { map = LevelMapReader.Read(mapFile); }
-        catch (MapFormatException e) { Console.Error.WriteLine("leapwood: " + e.Message); return 1; }
+        catch (MapFormatException e) { HostLog.Report(e.Message); return 1; }
         var frame = OverviewFrame.Of(map, options.OverviewPixelsPerUnit, options.OverviewFrom, options.OverviewTo);
 
         var scenes = GameScenes.Create();
         var start = SceneStart.Resolve(scenes, options);
         if (GameWindow.Open("Leapwood overview") is { } problem)
         {
-            Console.Error.WriteLine("leapwood: " + problem);
+            HostLog.Report(problem);
             return 1;
         }
         try
@@ -53,7 +54,7 @@ public static class LevelOverview
                 if (Path.GetDirectoryName(Path.GetFullPath(file)) is { } folder) Directory.CreateDirectory(folder);
                 if (!Raylib.ExportImage(picture, file))
                 {
-                    Console.Error.WriteLine($"leapwood: could not write the overview {file}");
+                    HostLog.Report($"could not write the overview {file}");
                     return 1;
                 }
             }

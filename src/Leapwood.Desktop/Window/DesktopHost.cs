@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Leapwood.Desktop.Logging;
 using Leapwood.Desktop.Rendering;
 using Leapwood.Engine;
 using Raylib_cs;
@@ -42,7 +43,7 @@ public sealed class DesktopHost : IDisposable
     {
         if (GameWindow.Open(plugins.Title) is { } problem)
         {
-            Console.Error.WriteLine("leapwood: " + problem);
+            HostLog.Report(problem);
             return 1;
         }
         try
@@ -88,7 +89,7 @@ public sealed class DesktopHost : IDisposable
             double elapsed = Time.unscaledTime;
             if (_schedule.TakeScreenshotDue(elapsed) is { } file && SaveScreenshot(file) is { } error)
             {
-                Console.Error.WriteLine($"leapwood: could not save the screenshot {file}: {error}");
+                HostLog.Report($"could not save the screenshot {file}: {error}");
                 exitCode = 1;
             }
             if (screenshotKey) SaveToPictures();
@@ -99,7 +100,7 @@ public sealed class DesktopHost : IDisposable
 
         if (_schedule.ScreenshotPending)
         {
-            Console.Error.WriteLine($"leapwood: the run ended at {Time.unscaledTime:0.00} s, before the screenshot at {_options.ScreenshotAt:0.00} s");
+            HostLog.Report($"the run ended at {Time.unscaledTime:0.00} s, before the screenshot at {_options.ScreenshotAt:0.00} s");
             exitCode = 1;
         }
         _runtime.Shutdown();

@@ -22,6 +22,7 @@ internal sealed class AudioSystem
     private int _lastId;
     private float _listenerVolume = 1f;
     private bool _shutDown;
+    private bool _hostPaused;
 
     public AudioSystem(IAudioBackend? backend) => Backend = backend ?? new NullAudioBackend();
 
@@ -31,6 +32,18 @@ internal sealed class AudioSystem
     {
         get => _listenerVolume;
         set => _listenerVolume = Mathf.Clamp01(value);
+    }
+
+    /// <summary>Every voice holds where it is (the window lost focus); sources keep their own pause besides.</summary>
+    public bool HostPaused
+    {
+        get => _hostPaused;
+        set
+        {
+            if (_hostPaused == value) return;
+            _hostPaused = value;
+            foreach (var v in _voices) Backend.SetPaused(v.Id, value || v.Source.IsPaused);
+        }
     }
 
     public AudioVoice? Start(AudioSource source, AudioClip clip, bool oneShot, float volumeScale)
@@ -45,6 +58,7 @@ internal sealed class AudioSystem
         v.Playhead = default;
         _voices.Add(v);
         Backend.Start(v.Id, clip, source, SettingsOf(v));
+        if (_hostPaused) Backend.SetPaused(v.Id, true);
         return v;
     }
 
@@ -64,13 +78,14 @@ internal sealed class AudioSystem
     public void SetPaused(AudioSource source, bool paused)
     {
         foreach (var v in _voices)
-            if (v.Source == source) Backend.SetPaused(v.Id, paused);
+            if (v.Source == source) Backend.SetPaused(v.Id, paused || _hostPaused);
     }
 
     public void Update(float realSeconds)
     {
         if (_shutDown) return;
         Backend.Tick(realSeconds);
+        if (_hostPaused) return;
         for (int i = _voices.Count - 1; i >= 0; i--)
         {
             var v = _voices[i];

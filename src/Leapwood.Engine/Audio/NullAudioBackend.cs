@@ -27,6 +27,9 @@ public sealed class NullAudioBackend : IAudioBackend
         }
     }
 
+    /// <summary>Live voices held by a pause.</summary>
+    public int PausedVoices => _voices.Values.Count(v => v.Paused && !v.Ended);
+
     public bool IsShutDown { get; private set; }
 
     /// <summary>How many times <paramref name="clip"/> was played, from any source or from the object at <paramref name="sourcePath"/>.</summary>

@@ -11,6 +11,7 @@ public sealed class Runtime
     public const int MaxFixedStepsPerFrame = 8;
 
     private static Runtime? s_current;
+    private readonly Dictionary<Type, object> _kept = new();
     private double _fixedAccumulator;
 
     public Runtime(SceneCatalog? scenes = null, RuntimeOptions? options = null)
@@ -33,7 +34,11 @@ public sealed class Runtime
         Audio = new AudioSystem(Options.Audio);
         Animators = new AnimatorSystem();
         Store = new SavedStore(Options.Store);
+        Controls = new ControlBindings(Store);
+        InputState.Apply(Controls);
+        Controls.Changed += () => InputState.Apply(Controls);
         Services = new AppServices(Options.Services);
+        Ads = new SimulatedAdNetwork(Options.Ads);
     }
 
     public static Runtime Current => s_current ?? throw new InvalidOperationException("No runtime is running: create a Runtime or a HeadlessHost first");
@@ -52,7 +57,11 @@ public sealed class Runtime
     internal AudioSystem Audio { get; }
     internal AnimatorSystem Animators { get; }
     public SavedStore Store { get; }
+
+    /// <summary>The player's key and pad bindings, saved in the store.</summary>
+    public ControlBindings Controls { get; }
     public AppServices Services { get; }
+    public SimulatedAdNetwork Ads { get; }
 
     public SceneCatalog Catalog => Scenes.Catalog;
     public IReadOnlyList<GameObject> AllObjects => Objects.All;
@@ -72,6 +81,16 @@ public sealed class Runtime
 
     /// <summary>Enabled renderers on active objects, in the order they became live.</summary>
     public IReadOnlyList<Renderer> LiveRenderers => Visibility.Renderers;
+
+    /// <summary>
+    /// The one <typeparamref name="T"/> of this runtime: values the game keeps across scenes, made on
+    /// first use. A new runtime starts with none, so every run (and every test host) begins fresh.
+    /// </summary>
+    public T Kept<T>() where T : class, new()
+    {
+        if (!_kept.TryGetValue(typeof(T), out var value)) _kept[typeof(T)] = value = new T();
+        return (T)value;
+    }
 
     /// <summary>Builds and wakes objects from a builder outside a scene load (prefab instances, tests).</summary>
     public T Build<T>(Func<T> builder) => Objects.BuildBatch(builder);
@@ -95,6 +114,7 @@ public sealed class Runtime
 
         InputState.Sample(Time.frameCount);
         Ui.ProcessPointer();
+        Ads.Step(dt);
 
         Time.TimeSeconds += dt * Time.timeScale;
         Lifecycle.RunPendingStarts();
@@ -148,19 +168,21 @@ public sealed class Runtime
         Ui.OnSceneUnloaded();
     }
 
-    /// <summary>The window gained or lost focus: components hear it and the store is written.</summary>
+    /// <summary>The window gained or lost focus: components hear it, sound holds while away and what changed is written.</summary>
     public void SetFocus(bool hasFocus)
     {
         InputState.ReleaseAll();
+        Audio.HostPaused = !hasFocus;
         Broadcast(b => b.RunApplicationFocus(hasFocus));
-        if (!hasFocus) Store.Flush();
+        Ads.OnFocusChanged(hasFocus);
+        if (!hasFocus) Store.FlushIfDirty();
     }
 
-    /// <summary>Ends the run: components hear it, the store is written, the host stops.</summary>
+    /// <summary>Ends the run: components hear it, what changed is written, the host stops.</summary>
     public void Shutdown()
     {
         Broadcast(b => b.RunApplicationQuit());
-        Store.Flush();
+        Store.FlushIfDirty();
         Audio.Shutdown();
     }
 

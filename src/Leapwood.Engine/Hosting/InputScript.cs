@@ -31,12 +31,22 @@ public sealed class InputScript
     public static InputScript Parse(string path)
     {
         string[] lines;
-        try { lines = File.ReadAllLines(path); }
+        try { lines = ReadLines(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new InputScriptException(path, 0, $"cannot read the script: {e.Message}", e);
         }
         return Parse(lines, path);
+    }
+
+    /// <summary>A recorded session of hours is a few megabytes; the bound keeps /dev/zero or a FIFO from hanging the run.</summary>
+    public const int MaxFileBytes = 64 << 20;
+
+    private static string[] ReadLines(string path)
+    {
+        string text = System.Text.Encoding.UTF8.GetString(RegularFile.ReadAllBytes(path, MaxFileBytes));
+        if (text.StartsWith('\uFEFF')) text = text[1..];
+        return text.ReplaceLineEndings("\n").TrimEnd('\n').Split('\n');
     }
 
     /// <exception cref="InputScriptException">A line is malformed; the message names the file and line.</exception>

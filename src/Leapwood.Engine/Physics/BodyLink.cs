@@ -152,6 +152,12 @@ internal sealed class BodyLink
     }
 
     /// <summary>
+    /// A body without colliders turns like a disc of half a unit's radius. Aether would give it no inertia,
+    /// which fixes its rotation, and a fixed body pinned to another by a slider would stop that one turning too.
+    /// </summary>
+    public const float ShapelessInertiaPerMass = 0.125f;
+
+    /// <summary>
     /// Re-applies the rigid body's mass and centre of mass after Aether recomputed them from the shapes
     /// (it does on every fixture change). The inertia keeps the shapes' distribution, scaled to the mass.
     /// </summary>
@@ -168,8 +174,8 @@ internal sealed class BodyLink
         Body.Mass = rb.mass;
         var center = rb.CenterOfMassOverride ?? _shapeCenter;
         Body.LocalCenter = center.ToAether();
-        float inertia = _shapeInertia * rb.mass / _shapeMass;
-        if (inertia > 0f) Body.Inertia = inertia + rb.mass * center.LengthSquared();
+        float inertia = _shapeInertia > 0f ? _shapeInertia * rb.mass / _shapeMass : rb.mass * ShapelessInertiaPerMass;
+        Body.Inertia = inertia + rb.mass * center.LengthSquared();
     }
 
     /// <summary>

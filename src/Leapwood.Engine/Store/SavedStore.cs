@@ -17,13 +17,16 @@ public sealed class SavedStore
     private readonly Dictionary<string, StoredValue> _values;
     private readonly StoreFile? _file;
     private bool _dirty;
+    private bool _stopNoticeTaken;
 
     public SavedStore(StoreOptions? options)
     {
         options ??= s_inMemory;
         if (!options.InMemory)
             _file = new StoreFile(UserFolders.Data(options.DataDirectory), options.ReadOnly, options.Clock);
-        _values = _file?.Load() ?? new(StringComparer.Ordinal);
+        bool rewrite = false;
+        _values = _file?.Load(out rewrite) ?? new(StringComparer.Ordinal);
+        _dirty = rewrite;
         foreach (var preset in options.Presets) ApplyPreset(preset.Key, preset.Value);
         FlushIfDirty();
     }
@@ -33,6 +36,18 @@ public sealed class SavedStore
 
     /// <summary>prefs.json itself; null for a store in memory.</summary>
     public string? FilePath => _file?.Path;
+
+    /// <summary>False once this run cannot write its file (the folder is missing and cannot be made, is read-only,
+    /// is a file); play goes on with the values in memory.</summary>
+    public bool Saving => _file is null || _file.Writable;
+
+    /// <summary>True exactly once after saving stopped, so the player is told one time that progress is not kept.</summary>
+    public bool TakeSavingStoppedNotice()
+    {
+        if (Saving || _stopNoticeTaken) return false;
+        _stopNoticeTaken = true;
+        return true;
+    }
 
     public bool HasKey(string key)
     {

@@ -51,59 +51,95 @@ internal static class StoreJson
     private static string NonFiniteName(float value) =>
         float.IsNaN(value) ? "NaN" : value > 0 ? "Infinity" : "-Infinity";
 
-    /// <summary>Reads a whole file; anything but the shape <see cref="Serialize"/> writes is refused.</summary>
-    /// <exception cref="StoreFormatException">with the line and position of the first fault</exception>
-    public static Dictionary<string, StoredValue> Parse(ReadOnlySpan<byte> json)
+    /// <summary>
+    /// Reads a whole file. A value that does not read cleanly (wrong kind, duplicate key, text that is
+    /// not valid UTF-8, an unknown section) costs only its own key, and text after the root object is
+    /// ignored: each is listed in <see cref="StoreContents.Dropped"/>. A file whose structure breaks off
+    /// is refused, carrying what was read before the fault.
+    /// </summary>
+    /// <exception cref="StoreFormatException">with the line and position of the first structural fault</exception>
+    public static StoreContents Parse(ReadOnlySpan<byte> json)
     {
         if (json.StartsWith(Utf8Bom)) json = json[Utf8Bom.Length..];
+        var contents = new StoreContents(new Dictionary<string, StoredValue>(StringComparer.Ordinal), []);
         try
         {
-            return ParseDocument(json);
+            ParseDocument(json, contents);
+            return contents;
         }
         catch (JsonException e)
         {
-            throw new StoreFormatException(ReaderReason(e), (e.LineNumber ?? 0) + 1, (e.BytePositionInLine ?? 0) + 1);
+            throw new StoreFormatException(ReaderReason(e), (e.LineNumber ?? 0) + 1, (e.BytePositionInLine ?? 0) + 1) { Salvaged = contents.Values };
+        }
+        catch (StoreFormatException e)
+        {
+            throw new StoreFormatException(e.Reason, e.Line, e.Position) { Salvaged = contents.Values };
         }
     }
 
-    private static Dictionary<string, StoredValue> ParseDocument(ReadOnlySpan<byte> json)
+    private static void ParseDocument(ReadOnlySpan<byte> json, StoreContents into)
     {
-        var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
         var reader = new Utf8JsonReader(json);
         Advance(ref reader, json);
         if (reader.TokenType != JsonTokenType.StartObject) throw Fault(json, reader.TokenStartIndex, "the file must hold one JSON object");
         Advance(ref reader, json);
         while (reader.TokenType == JsonTokenType.PropertyName)
         {
-            string section = ReadText(ref reader, json);
             long sectionAt = reader.TokenStartIndex;
-            StoredKind kind = section switch
+            string? section = TryReadText(ref reader);
+            Advance(ref reader, json);
+            StoredKind? kind = section switch
             {
                 IntSection => StoredKind.Int,
                 FloatSection => StoredKind.Float,
                 StringSection => StoredKind.String,
-                _ => throw Fault(json, sectionAt, $"unknown section \"{section}\" (expected \"int\", \"float\" or \"string\")"),
+                _ => null,
             };
-            Advance(ref reader, json);
-            if (reader.TokenType != JsonTokenType.StartObject) throw Fault(json, reader.TokenStartIndex, $"section \"{section}\" must be an object");
+            if (kind is null || reader.TokenType != JsonTokenType.StartObject)
+            {
+                string why = kind is null ? "is unknown (expected \"int\", \"float\" or \"string\")" : "must be an object";
+                into.Drop(Position(json, kind is null ? sectionAt : reader.TokenStartIndex), $"section \"{section ?? "?"}\" {why}; its entries are dropped");
+                reader.Skip();
+                Advance(ref reader, json);
+                continue;
+            }
             Advance(ref reader, json);
             while (reader.TokenType == JsonTokenType.PropertyName)
             {
-                string key = ReadText(ref reader, json);
                 long keyAt = reader.TokenStartIndex;
+                string? key = TryReadText(ref reader);
                 Advance(ref reader, json);
-                if (!values.TryAdd(key, ReadValue(ref reader, json, kind, key)))
-                    throw Fault(json, keyAt, $"key \"{key}\" appears twice");
+                long valueAt = reader.TokenStartIndex;
+                StoredValue? value = ReadValue(ref reader, kind.Value);
+                reader.Skip();
+                if (key is null) into.Drop(Position(json, keyAt), "a key that is not valid text is dropped");
+                else if (value is null) into.Drop(Position(json, valueAt), $"\"{key}\" must be {Expected(kind.Value)}; the key is dropped");
+                else if (!into.Values.TryAdd(key, value.Value)) into.Drop(Position(json, keyAt), $"key \"{key}\" appears twice; the later one is dropped");
                 Advance(ref reader, json);
             }
             Advance(ref reader, json);
         }
+        if (reader.TokenType != JsonTokenType.EndObject) throw Fault(json, reader.TokenStartIndex, "the file must hold one JSON object");
         // Reading past the root object makes the reader reject anything but white space after it.
-        reader.Read();
-        return values;
+        long end = reader.BytesConsumed;
+        try
+        {
+            reader.Read();
+        }
+        catch (JsonException)
+        {
+            into.Drop(Position(json, end + CountWhiteSpace(json[(int)end..])), "text after the end of the store is ignored");
+        }
     }
 
-    private static StoredValue ReadValue(ref Utf8JsonReader reader, ReadOnlySpan<byte> json, StoredKind kind, string key)
+    private static int CountWhiteSpace(ReadOnlySpan<byte> rest)
+    {
+        int n = 0;
+        while (n < rest.Length && rest[n] is (byte)' ' or (byte)'\t' or (byte)'\r' or (byte)'\n') n++;
+        return n;
+    }
+
+    private static StoredValue? ReadValue(ref Utf8JsonReader reader, StoredKind kind)
     {
         switch (kind)
         {
@@ -111,21 +147,22 @@ internal static class StoreJson
                 return StoredValue.Of(i);
             case StoredKind.Float when reader.TokenType == JsonTokenType.Number && reader.TryGetSingle(out float f) && float.IsFinite(f):
                 return StoredValue.Of(f);
-            case StoredKind.Float when reader.TokenType == JsonTokenType.String && NonFinite(ReadText(ref reader, json)) is float special:
+            case StoredKind.Float when reader.TokenType == JsonTokenType.String && NonFinite(TryReadText(ref reader)) is float special:
                 return StoredValue.Of(special);
-            case StoredKind.String when reader.TokenType == JsonTokenType.String:
-                return StoredValue.Of(ReadText(ref reader, json));
+            case StoredKind.String when reader.TokenType == JsonTokenType.String && TryReadText(ref reader) is { } text:
+                return StoredValue.Of(text);
         }
-        string expected = kind switch
-        {
-            StoredKind.Int => "a 32-bit integer",
-            StoredKind.Float => "a 32-bit float",
-            _ => "a string",
-        };
-        throw Fault(json, reader.TokenStartIndex, $"\"{key}\" must be {expected}");
+        return null;
     }
 
-    private static float? NonFinite(string text) => text switch
+    private static string Expected(StoredKind kind) => kind switch
+    {
+        StoredKind.Int => "a 32-bit integer",
+        StoredKind.Float => "a 32-bit float",
+        _ => "a string",
+    };
+
+    private static float? NonFinite(string? text) => text switch
     {
         "NaN" => float.NaN,
         "Infinity" => float.PositiveInfinity,
@@ -133,15 +170,16 @@ internal static class StoreJson
         _ => null,
     };
 
-    private static string ReadText(ref Utf8JsonReader reader, ReadOnlySpan<byte> json)
+    /// <summary>The token's text; null when it is not valid UTF-8 or holds a lone surrogate.</summary>
+    private static string? TryReadText(ref Utf8JsonReader reader)
     {
         try
         {
-            return reader.GetString()!;
+            return reader.GetString();
         }
-        catch (InvalidOperationException e)
+        catch (InvalidOperationException)
         {
-            throw Fault(json, reader.TokenStartIndex, e.Message);
+            return null;
         }
     }
 
@@ -152,9 +190,21 @@ internal static class StoreJson
 
     private static StoreFormatException Fault(ReadOnlySpan<byte> json, long offset, string reason)
     {
+        var (line, position) = LineAndPosition(json, offset);
+        return new StoreFormatException(reason, line, position);
+    }
+
+    private static string Position(ReadOnlySpan<byte> json, long offset)
+    {
+        var (line, position) = LineAndPosition(json, offset);
+        return $"line {line}, position {position}";
+    }
+
+    private static (long Line, long Position) LineAndPosition(ReadOnlySpan<byte> json, long offset)
+    {
         ReadOnlySpan<byte> before = json[..(int)Math.Min(offset, json.Length)];
         int lastNewline = before.LastIndexOf((byte)'\n');
-        return new StoreFormatException(reason, before.Count((byte)'\n') + 1, before.Length - lastNewline);
+        return (before.Count((byte)'\n') + 1, before.Length - lastNewline);
     }
 
     /// <summary>The reader's own words without its zero-based position suffix, which we give one-based.</summary>
@@ -163,4 +213,10 @@ internal static class StoreJson
         int suffix = e.Message.IndexOf(" LineNumber:", StringComparison.Ordinal);
         return suffix > 0 ? e.Message[..suffix] : e.Message;
     }
+}
+
+/// <summary>What a store file held: the values that read cleanly and, for each entry that did not, where and why.</summary>
+internal sealed record StoreContents(Dictionary<string, StoredValue> Values, List<string> Dropped)
+{
+    public void Drop(string position, string reason) => Dropped.Add($"{position}: {reason}");
 }

@@ -6,7 +6,7 @@ namespace Leapwood.Game;
 /// <summary>
 /// Sets a level up when its scene starts: checkpoints and lives from the bought upgrades, or, when
 /// the scene was reloaded after a death, where the heroine comes back and what is already taken.
-/// The attempt state is process-wide and outlives every scene.
+/// The attempt state lives in the <see cref="GameState"/> and outlives every scene.
 /// </summary>
 public sealed class CheckPointManager : Behaviour
 {
@@ -21,11 +21,11 @@ public sealed class CheckPointManager : Behaviour
     public GameObject? powerUpsSection1, powerUpsSection2;
     public GameObject? coinsSections1, coinsSections2;
 
-    public static int lives;
-    public static int indexStore;
-    public static float healthStore;
-    public static bool returnToCheckPoint;
-    public static bool returnToBeginning;
+    public static int lives { get => GameState.Current.Lives; set => GameState.Current.Lives = value; }
+    public static int indexStore { get => GameState.Current.CheckPointIndex; set => GameState.Current.CheckPointIndex = value; }
+    public static float healthStore { get => GameState.Current.CheckPointHealth; set => GameState.Current.CheckPointHealth = value; }
+    public static bool returnToCheckPoint { get => GameState.Current.ReturnToCheckPoint; set => GameState.Current.ReturnToCheckPoint = value; }
+    public static bool returnToBeginning { get => GameState.Current.ReturnToBeginning; set => GameState.Current.ReturnToBeginning = value; }
 
     /// <summary>Started by the language manager once the level's texts are filled, and by nothing else.</summary>
     public void MyAwake()

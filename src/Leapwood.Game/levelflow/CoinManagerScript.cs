@@ -32,17 +32,20 @@ public sealed class CoinManagerScript : Behaviour
 
     public void IncreaseScore(int amount, bool callFromMenu)
     {
-        coinScore += amount;
+        coinScore = Saturated((long)coinScore + amount);
         UpdateCoinScoreText();
         if (callFromMenu) SaveCoinScore();
     }
 
     public void DecreaseScore(int amount, bool callFromMenu)
     {
-        coinScore -= amount;
+        coinScore = Saturated((long)coinScore - amount);
         UpdateCoinScoreText();
         if (callFromMenu) SaveCoinScore();
     }
+
+    // A balance at the edge of its range stays there: wrapping would turn a fortune into a debt, and be saved.
+    private static int Saturated(long balance) => (int)Math.Clamp(balance, int.MinValue, int.MaxValue);
 
     public void SaveCoinScore() => PlayerPrefs.SetInt(SavedKeys.CoinScore, coinScore);
 

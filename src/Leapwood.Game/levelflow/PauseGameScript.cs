@@ -14,6 +14,13 @@ public sealed class PauseGameScript : Behaviour
         if (Input.GetKeyDown(KeyCode.Escape)) PauseGame();
     }
 
+    /// <summary>A player who switches away mid-level comes back to the pause panel, not to a heroine
+    /// that kept running; coming back leaves it paused until they choose to go on.</summary>
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus && !paused) PauseGame();
+    }
+
     public void PauseGame()
     {
         paused = !paused;

@@ -8,7 +8,7 @@ public sealed class Bumper : Behaviour
 {
     public Rigidbody2D? rb;
     public float force;
-    public static bool bumper;
+    public static bool bumper { get => GameState.Current.OnBumper; set => GameState.Current.OnBumper = value; }
     private Animator? anim;
     private AudioSource? playAudio;
 

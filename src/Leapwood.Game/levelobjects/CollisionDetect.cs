@@ -5,7 +5,7 @@ namespace Leapwood.Game;
 /// <summary>Tells the motor she is running against this obstacle, so her run animation stops. All detectors share one flag.</summary>
 public sealed class CollisionDetect : Behaviour
 {
-    public static bool playerCol;
+    public static bool playerCol { get => GameState.Current.AgainstObstacle; set => GameState.Current.AgainstObstacle = value; }
 
     protected override void Start() => playerCol = false;
 

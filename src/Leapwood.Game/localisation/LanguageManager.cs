@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Text.Json;
 using Leapwood.Engine;
 
 namespace Leapwood.Game;
@@ -59,50 +58,45 @@ public sealed class LanguageManager : Behaviour
     private static string FileName(string languageName) => "Language" + languageName + ".dat";
 
     /// <summary>
-    /// The language's table. A file that is missing or is not one JSON object is logged with its name,
-    /// and English is loaded instead, so the screens show words rather than blanks.
+    /// The language's table. A file that cannot be read is logged with its name and English is loaded
+    /// instead; when English cannot be read either, the English texts built into the game serve, so the
+    /// screens show words rather than blanks. Entries of a file that are there but unreadable are taken
+    /// from English.
     /// </summary>
     private Hashtable LoadTable(string languageName)
     {
+        if (!IsLanguageName(languageName))
+        {
+            Debug.LogError($"The saved language \"{Printable(languageName)}\" is not a language name: using {FallbackLanguage} instead");
+            return LoadTable(FallbackLanguage);
+        }
         string file = FileName(languageName);
-        try
+        var table = LanguageFile.Read(file, out languageInfo, out var unreadable);
+        if (languageName != FallbackLanguage)
         {
-            languageInfo = PackagedAssets.ReadAllText(file);
-            if (ParseTable(languageInfo, file) is { } table) return table;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            languageInfo = "";
-            Debug.LogError($"{file}: cannot be read ({e.Message})");
-        }
-        if (languageName == FallbackLanguage) return new Hashtable();
-        Debug.LogError($"{file}: using {FallbackLanguage} instead");
-        return LoadTable(FallbackLanguage);
-    }
-
-    /// <summary>Every string member of the top-level object; null when the text is not one JSON object. Faults are logged with file and position.</summary>
-    private static Hashtable? ParseTable(string json, string file)
-    {
-        try
-        {
-            using var doc = JsonDocument.Parse(json);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                Debug.LogError($"{file}: the language file must hold one JSON object");
-                return null;
-            }
-            var table = new Hashtable();
-            foreach (var member in doc.RootElement.EnumerateObject())
-            {
-                if (member.Value.ValueKind == JsonValueKind.String) table[member.Name] = member.Value.GetString();
-                else Debug.LogError($"{file}: the text of \"{member.Name}\" is not a string");
-            }
+            if (table is null) Debug.LogError($"{file}: using {FallbackLanguage} instead");
+            if (table is null || unreadable.Count > 0) return Merge(table, LoadTable(FallbackLanguage), unreadable);
             return table;
         }
-        catch (JsonException e)
-        {
-            Debug.LogError($"{file}:{e.LineNumber + 1}:{e.BytePositionInLine + 1}: not valid JSON");
-            return null;
-        }
+        if (table is not null && unreadable.Count == 0) return table;
+        Debug.LogError($"{file}: using the English texts built into the game");
+        return Merge(table, LanguageFile.BuiltInEnglish(), unreadable);
     }
+
+    /// <summary>The fallback table with the readable entries of <paramref name="table"/> over it.</summary>
+    private static Hashtable Merge(Hashtable? table, Hashtable fallback, List<string> unreadable)
+    {
+        if (table is null) return fallback;
+        foreach (string key in unreadable)
+            if (fallback[key] is string text) table[key] = text;
+        return table;
+    }
+
+    private static string Printable(string name) =>
+        string.Concat(name.Take(64).Select(c => char.IsControl(c) || char.IsSurrogate(c) ? $"\\u{(int)c:X4}" : c.ToString()));
+
+    // Names become file names: a NUL, a path separator or a control character would make the read fail
+    // in ways no language file can mend.
+    private static bool IsLanguageName(string name) =>
+        name.Length is > 0 and <= 64 && name.All(c => char.IsLetterOrDigit(c) || c is '-' or '_' or ' ');
 }

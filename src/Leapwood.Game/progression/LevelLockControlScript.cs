@@ -86,9 +86,7 @@ public sealed class LevelLockControlScript : Behaviour
             return;
         }
         buySound?.Play();
-        coinManagerScript.coinScore -= price;
-        coinManagerScript.UpdateCoinScoreText();
-        coinManagerScript.SaveCoinScore();
+        coinManagerScript.DecreaseScore(price, callFromMenu: true);
         PlayerPrefs.SetInt(SavedKeys.LevelComplete(level), 1);
         DeactivateAllBuyLvlButtons();
         HideAndResetBuyLvlPanel();

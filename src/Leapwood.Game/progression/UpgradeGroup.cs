@@ -72,9 +72,7 @@ public abstract class UpgradeGroup : Behaviour
         int price = Price(n);
         if (coinManagerScript.coinScore < price) return;
         buySound?.Play();
-        coinManagerScript.coinScore -= price;
-        coinManagerScript.UpdateCoinScoreText();
-        coinManagerScript.SaveCoinScore();
+        coinManagerScript.DecreaseScore(price, callFromMenu: true);
         PlayerPrefs.SetInt(BoughtKey(n), 1);
         CheckLevelState();
         ShowManager();

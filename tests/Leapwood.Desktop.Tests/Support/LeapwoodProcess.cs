@@ -2,22 +2,61 @@ using System.Diagnostics;
 
 namespace Leapwood.Desktop.Tests.Support;
 
-/// <summary>Runs the built <c>leapwood</c> executable (copied next to the tests) and collects what it said.</summary>
+/// <summary>
+/// Runs the built <c>leapwood</c> executable, or the same host with the tests' own scenes added
+/// (<c>leapwood-testhost</c>), both copied next to the tests, and collects what it said. Every
+/// run gets a home of its own (HOME and the XDG folders point into a fresh temporary folder), so no test
+/// ever reads or writes the player's real save, log or pictures.
+/// </summary>
 public static class LeapwoodProcess
 {
-    public sealed record Result(int ExitCode, string Output, string Errors);
-
-    public static Result Run(string? display, params string[] args)
+    public sealed record Result(int ExitCode, string Output, string Errors, string Home)
     {
-        string dll = Path.Combine(AppContext.BaseDirectory, "leapwood.dll");
-        if (!File.Exists(dll)) throw new FileNotFoundException("The leapwood build is not next to the tests", dll);
+        public string StateFolder => Path.Combine(Home, "state", "leapwood");
+        public string DataFolder => Path.Combine(Home, "data", "leapwood");
+    }
+
+    /// <summary>One folder for every run's home in this test process, removed when the process ends.</summary>
+    private static readonly Lazy<string> s_homes = new(() =>
+    {
+        string folder = Directory.CreateTempSubdirectory("leapwood-test-homes-").FullName;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { Directory.Delete(folder, recursive: true); }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        };
+        return folder;
+    });
+
+    /// <summary>The game as it ships.</summary>
+    public static Result Run(string? display, params string[] args) => RunIn(null, display, args);
+
+    /// <summary>The game with the host tests' scenes and test pattern.</summary>
+    public static Result RunWithTestScenes(string? display, params string[] args) => Start("leapwood-testhost", null, display, args);
+
+    /// <summary>Runs with <paramref name="workingDirectory"/> (default: the tests' folder) as the current folder.</summary>
+    public static Result RunIn(string? workingDirectory, string? display, params string[] args) => Start("leapwood", workingDirectory, display, args);
+
+    private static Result Start(string executable, string? workingDirectory, string? display, string[] args)
+    {
+        string dll = Path.Combine(AppContext.BaseDirectory, executable + ".dll");
+        if (!File.Exists(dll)) throw new FileNotFoundException($"The {executable} build is not next to the tests", dll);
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-            WorkingDirectory = AppContext.BaseDirectory,
+            WorkingDirectory = workingDirectory ?? AppContext.BaseDirectory,
         };
+        string home = Directory.CreateDirectory(Path.Combine(s_homes.Value, Guid.NewGuid().ToString("N"))).FullName;
+        start.Environment["HOME"] = home;
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(home, "data");
+        start.Environment["XDG_STATE_HOME"] = Path.Combine(home, "state");
+        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(home, "config");
+        start.Environment["XDG_PICTURES_DIR"] = Path.Combine(home, "pictures");
+        start.Environment["XDG_CACHE_HOME"] = Path.Combine(home, "cache");
+        start.Environment["MESA_SHADER_CACHE_DISABLE"] = "true";
         start.ArgumentList.Add(dll);
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment.Remove("WAYLAND_DISPLAY");
@@ -32,7 +71,7 @@ public static class LeapwoodProcess
             process.Kill(entireProcessTree: true);
             throw new TimeoutException($"leapwood {string.Join(' ', args)} did not finish within 90 s");
         }
-        return new Result(process.ExitCode, output.Result, errors.Result);
+        return new Result(process.ExitCode, output.Result, errors.Result, home);
     }
 
     /// <summary>A fresh path for a screenshot in the temporary folder.</summary>

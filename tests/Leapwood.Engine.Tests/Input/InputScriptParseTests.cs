@@ -1,3 +1,4 @@
+using Leapwood.Tests;
 using System.Numerics;
 
 namespace Leapwood.Engine.Tests.Input;
@@ -96,12 +97,21 @@ public class InputScriptParseTests
         Assert.Equal(3, e.Line);
     }
 
-    [Fact]
-    public void UnreadableFileIsReportedWithItsName()
+    [Theory]
+    [InlineData("missing", "")]
+    [InlineData("fifo", "is a FIFO, not a regular file")]
+    [InlineData("link to /dev/zero", "is a character device, not a regular file")]
+    public void UnreadableFileIsReportedWithItsNameWithoutHanging(string kind, string reason)
     {
-        var path = Path.Combine(Path.GetTempPath(), $"no-such-{Guid.NewGuid():N}.txt");
-        var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(path));
+        using var folder = new TempFolder();
+        var path = folder.File("input.txt");
+        if (kind == "fifo") SpecialFiles.Fifo(path);
+        if (kind == "link to /dev/zero") SpecialFiles.LinkToZero(path);
+
+        var e = SpecialFiles.Within(() => Assert.Throws<InputScriptException>(() => InputScript.Parse(path)));
+
         Assert.StartsWith($"{path}: cannot read the script", e.Message);
+        Assert.Contains(reason, e.Message);
         Assert.Equal(0, e.Line);
     }
 

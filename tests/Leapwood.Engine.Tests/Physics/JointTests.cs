@@ -131,4 +131,25 @@ public class JointTests
         Assert.Equal(1f, spring.distance, 1e-3f);
         Assert.Equal(4f, bob.position.Y, 0.02f);
     }
+
+    [Fact]
+    public void ABodyWithoutCollidersStillTurnsAndLetsTheBodyItSlidesOnTurn()
+    {
+        var scene = new PhysicsScene();
+        Physics2D.gravity = Vector2.Zero;
+        var box = PhysicsScene.Box("Box", Vector2.Zero, new Vector2(2f, 1f));
+        var pivot = new GameObject("Pivot");
+        pivot.transform.position = new Vector3(1f, -0.5f, 0f);
+        var pivotBody = pivot.AddComponent<Rigidbody2D>();
+        var slider = pivot.AddComponent<SliderJoint2D>();
+        slider.angle = 90f;
+        slider.connectedBody = box;
+        scene.Steps(1);
+
+        box.angularVelocity = 90f;
+        scene.Steps(10);
+        Assert.True(box.angularVelocity > 30f, $"the box turns at {box.angularVelocity}");
+        Assert.Equal(box.angularVelocity, pivotBody.angularVelocity, 1f);
+        Assert.True(pivotBody.inertia > 0f);
+    }
 }

@@ -1,3 +1,4 @@
+using Leapwood.Tests;
 namespace Leapwood.Engine.Tests.Store;
 
 public sealed class CorruptStoreTests : IDisposable
@@ -13,14 +14,16 @@ public sealed class CorruptStoreTests : IDisposable
     private string MainPath => _folder.File(SavedStore.FileName);
     private string KeptPath => $"{MainPath}.corrupt-{Stamp}";
 
-    /// <summary>Each kind of bad prefs.json, and the words its log line must give as the reason.</summary>
-    private static readonly Dictionary<string, (Action<string> Make, string Reason)> Kinds = new()
+    /// <summary>Each kind of bad prefs.json, the words its log line must give as the reason, and the coins
+    /// read before the fault (kept when there is no backup).</summary>
+    private static readonly Dictionary<string, (Action<string> Make, string Reason, int Salvaged)> Kinds = new()
     {
-        ["empty"] = (path => File.WriteAllBytes(path, []), "the file is empty"),
-        ["truncated"] = (path => File.WriteAllText(path, GoodFile[..40]), "line 5, position 2: Expected start of a property name or value, but instead reached end of data."),
-        ["garbage"] = (path => File.WriteAllBytes(path, [0x00, 0xFF, (byte)'P', (byte)'K', 3, 4]), "line 1, position 1:"),
-        ["wrong types"] = (path => File.WriteAllText(path, "{\"int\": {\"CoinScore\": \"1000\"}}"), "line 1, position 23: \"CoinScore\" must be a 32-bit integer"),
-        ["directory"] = (path => { Directory.CreateDirectory(path); File.WriteAllText(Path.Combine(path, "inside.txt"), "still here"); }, "a directory is in its place"),
+        ["empty"] = (path => File.WriteAllBytes(path, []), "the file is empty", -1),
+        ["truncated"] = (path => File.WriteAllText(path, GoodFile[..40]), "line 5, position 2: Expected start of a property name or value, but instead reached end of data.", 700),
+        ["garbage"] = (path => File.WriteAllBytes(path, [0x00, 0xFF, (byte)'P', (byte)'K', 3, 4]), "line 1, position 1:", -1),
+        ["directory"] = (path => { Directory.CreateDirectory(path); File.WriteAllText(Path.Combine(path, "inside.txt"), "still here"); }, "is a folder, not a file", -1),
+        ["fifo"] = (SpecialFiles.Fifo, "is a FIFO, not a regular file", -1),
+        ["link to /dev/zero"] = (SpecialFiles.LinkToZero, "is a character device, not a regular file", -1),
     };
 
     public static TheoryData<string, bool> Cases()
@@ -41,14 +44,16 @@ public sealed class CorruptStoreTests : IDisposable
         string original = Contents(MainPath);
         if (withBackup) File.WriteAllText(MainPath + ".bak", BackupFile);
 
-        var host = StoreHosts.Open(_folder.Path);
+        var host = SpecialFiles.Within(() => StoreHosts.Open(_folder.Path));
+        int salvaged = Kinds[kind].Salvaged;
 
         string line = Assert.Single(StoreHosts.Errors()).Message;
         Assert.StartsWith($"Saved store {MainPath} is unreadable (", line);
         Assert.Contains(Kinds[kind].Reason, line);
         Assert.Contains($"kept as {KeptPath}", line);
-        Assert.EndsWith(withBackup ? $"starting from the backup {MainPath}.bak" : "starting from defaults", line);
-        Assert.Equal(withBackup ? 500 : -1, PlayerPrefs.GetInt("CoinScore", -1));
+        Assert.EndsWith(withBackup ? $"starting from the backup {MainPath}.bak"
+            : salvaged >= 0 ? "keeping the 1 entry read before the fault" : "starting from defaults", line);
+        Assert.Equal(withBackup ? 500 : salvaged, PlayerPrefs.GetInt("CoinScore", -1));
         Assert.Equal(withBackup ? "Czech" : "English", PlayerPrefs.GetString("LanguageSettings", "English"));
         Assert.Equal(original, Contents(KeptPath));
 
@@ -57,7 +62,7 @@ public sealed class CorruptStoreTests : IDisposable
         host.RunFrames(1);
         var ints = StoreHosts.Section(MainPath, "int");
         Assert.Equal(1, ints["Level1CompleteNew"].GetInt32());
-        Assert.Equal(withBackup, ints.ContainsKey("CoinScore"));
+        Assert.Equal(withBackup || salvaged >= 0, ints.ContainsKey("CoinScore"));
         Assert.Equal(original, Contents(KeptPath));
         Assert.Single(StoreHosts.Errors());
     }
@@ -108,6 +113,12 @@ public sealed class CorruptStoreTests : IDisposable
         Assert.Equal("not json", File.ReadAllText(MainPath));
     }
 
-    private static string Contents(string path) =>
-        Directory.Exists(path) ? "dir:" + File.ReadAllText(Path.Combine(path, "inside.txt")) : Convert.ToHexString(File.ReadAllBytes(path));
+    /// <summary>What is at a path, without hanging on a FIFO: a folder's file, a link's target or the bytes.</summary>
+    private static string Contents(string path)
+    {
+        if (Directory.Exists(path)) return "dir:" + File.ReadAllText(Path.Combine(path, "inside.txt"));
+        if (new FileInfo(path).LinkTarget is { } target) return "link:" + target;
+        try { return Convert.ToHexString(RegularFile.ReadAllBytes(path, 1 << 20)); }
+        catch (NotARegularFileException e) { return e.Reason; }
+    }
 }

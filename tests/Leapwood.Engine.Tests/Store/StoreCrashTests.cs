@@ -9,7 +9,8 @@ namespace Leapwood.Engine.Tests.Store;
 /// </summary>
 public sealed class StoreCrashTests(ITestOutputHelper output) : IDisposable
 {
-    private const int Kills = 200;
+    /// <summary>LEAPWOOD_STORE_KILLS raises the count for a long run; CI keeps the default.</summary>
+    private static readonly int Kills = int.TryParse(Environment.GetEnvironmentVariable("LEAPWOOD_STORE_KILLS"), out int n) && n > 0 ? n : 200;
     private const int Seed = 20261223;
     private const int MaxDelayMilliseconds = 25;
 
@@ -34,6 +35,7 @@ public sealed class StoreCrashTests(ITestOutputHelper output) : IDisposable
             int reported = writer.LastReported ?? verified;
             if (File.Exists(_folder.File(SavedStore.FileName + ".tmp"))) killedMidCommit++;
             int found = ReadCommittedCounter();
+            AssertBackupWholeAndOlder(found, kill);
             Assert.True(found == reported || found == reported + 1,
                 $"kill {kill}: the store holds {found}, the writer had reported {reported}");
             if (found == reported + 1) killedBeforeReport++;
@@ -46,6 +48,18 @@ public sealed class StoreCrashTests(ITestOutputHelper output) : IDisposable
         // A busy machine slows every fsync, so how many commits land varies; a tenth of the kills still
         // shows the writer was committing when it died rather than sitting idle.
         Assert.True(commits >= Kills / 10, $"only {commits} commits in {Kills} runs: the writer hardly wrote");
+    }
+
+    /// <summary>The backup, when there is one, is a whole earlier commit: never empty, never half written.</summary>
+    private void AssertBackupWholeAndOlder(int found, int kill)
+    {
+        string backup = _folder.File(SavedStore.FileName + ".bak");
+        if (!File.Exists(backup)) return;
+        var contents = StoreJson.Parse(RegularFile.ReadAllBytes(backup, 1 << 20));
+        Assert.Empty(contents.Dropped);
+        Assert.True(contents.Values.TryGetValue(CrashKeys.Counter, out var counter), $"kill {kill}: the backup holds no counter");
+        Assert.InRange(counter.Int, 1, found);
+        for (int i = 0; i < CrashKeys.IntCount; i++) Assert.Equal(counter, contents.Values[CrashKeys.Int(i)]);
     }
 
     /// <summary>Opens the folder without writing to it and checks every key agrees.</summary>

@@ -44,7 +44,6 @@ internal sealed class HeroineWorld
     public static HeroineWorld Create(string mapJson, bool touch = false, Action? presets = null, int framesPerSecond = StepsPerSecond,
         System.Globalization.CultureInfo? culture = null)
     {
-        ProcessWideState.Reset();
         var input = new InjectedInput();
         var host = new HeadlessHost(options: new RuntimeOptions
         {

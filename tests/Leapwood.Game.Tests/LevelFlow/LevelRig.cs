@@ -2,25 +2,36 @@ using System.Numerics;
 using Leapwood.Engine;
 using Leapwood.Game.Scenes.Levels;
 using Leapwood.Game.Scenes.Maps;
+using Leapwood.Game.Scenes.Prefabs;
 
 namespace Leapwood.Game.Tests.LevelFlow;
 
 /// <summary>
 /// One level played headless at 60 frames a second: the map as "Level1" (build index 1), a bare
 /// "MainMenu" (0) and a bare "Level2" (2) to land in, injected keys, an in-memory store with the
-/// given keys and a silent audio backend that records every sound. The process-wide level state
-/// is reset first, as a fresh start of the application would have it.
+/// given keys and a silent audio backend that records every sound. Its runtime starts with a fresh
+/// game state, as a fresh start of the application would have it.
 /// </summary>
 internal sealed class LevelRig
 {
     public const string MenuMarker = "MenuStandIn", NextMarker = "NextLevelStandIn";
 
-    public LevelRig(LevelMap map, params (string Key, object Value)[] saved)
+    /// <summary>A level whose advert network never fills, so every offer is the coin one.</summary>
+    public LevelRig(LevelMap map, params (string Key, object Value)[] saved) : this(map, LevelPrefabs.Registry, NoFill, saved) { }
+
+    /// <summary>The level with these prefabs in place of the game's own.</summary>
+    public LevelRig(LevelMap map, PrefabRegistry prefabs, params (string Key, object Value)[] saved) : this(map, prefabs, NoFill, saved) { }
+
+    /// <summary>The level with an advert network that answers as <paramref name="ads"/> says.</summary>
+    public LevelRig(LevelMap map, AdNetworkOptions ads, params (string Key, object Value)[] saved) : this(map, LevelPrefabs.Registry, ads, saved) { }
+
+    private static AdNetworkOptions NoFill => new() { Mode = AdNetworkMode.Never };
+
+    private LevelRig(LevelMap map, PrefabRegistry prefabs, AdNetworkOptions ads, params (string Key, object Value)[] saved)
     {
-        ResetProcessState();
         var scenes = new SceneCatalog();
         scenes.Add(0, "MainMenu", () => new GameObject(MenuMarker));
-        scenes.Add(1, "Level1", () => LevelScene.Build(map, 1));
+        scenes.Add(1, "Level1", () => LevelScene.Build(map, 1, prefabs));
         scenes.Add(2, "Level2", () => new GameObject(NextMarker));
         var presets = saved.Select(s => new KeyValuePair<string, string>(s.Key, Convert.ToString(s.Value, System.Globalization.CultureInfo.InvariantCulture)!)).ToList();
         Host = new HeadlessHost(scenes, new RuntimeOptions
@@ -28,6 +39,7 @@ internal sealed class LevelRig
             Input = Input,
             Audio = Audio,
             Store = new StoreOptions { InMemory = true, Presets = presets },
+            Ads = ads,
         });
         Host.Runtime.LoadSceneNow("Level1");
     }
@@ -96,15 +108,4 @@ internal sealed class LevelRig
         if (go.GetComponent<Rigidbody2D>() is { } body) body.velocity = Vector2.Zero;
     }
 
-    private static void ResetProcessState()
-    {
-        CheckPointManager.lives = 0;
-        CheckPointManager.indexStore = 0;
-        CheckPointManager.healthStore = 0f;
-        CheckPointManager.ClearReturnFlags();
-        PlatformerCharacter2D.m_Grounded = false;
-        Bumper.bumper = false;
-        CollisionDetect.playerCol = false;
-        AdMobController.isRewardedAdReady = false;
-    }
 }

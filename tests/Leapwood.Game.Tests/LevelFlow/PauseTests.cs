@@ -27,6 +27,34 @@ public class PauseTests
     }
 
     [Fact]
+    public void LosingFocusPausesTheLevelAndItsSoundAndComingBackStaysPaused()
+    {
+        var rig = new LevelRig(GameOverTests.Meadow().Build(), LevelRig.Player(50));
+        var panel = LevelRig.The<PauseGameScript>().quitPanel!;
+        rig.Seconds(1);
+        Assert.True(rig.Audio.LiveVoices > 0, "the level's music should be playing");
+
+        rig.Host.Runtime.SetFocus(false);
+        rig.Frames(1);
+        Assert.True(panel.activeSelf);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.Equal(rig.Audio.LiveVoices, rig.Audio.PausedVoices);
+
+        rig.Host.Runtime.SetFocus(true);
+        rig.Seconds(1);
+        Assert.True(panel.activeSelf);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.Equal(0, rig.Audio.PausedVoices);
+
+        // Losing focus again while paused must not toggle the pause off.
+        rig.Host.Runtime.SetFocus(false);
+        rig.Host.Runtime.SetFocus(true);
+        Assert.True(panel.activeSelf);
+        rig.Click("ContinueButton");
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
     public void PausedTheDeathSequenceWaitsAndGoesOnWhereItStopped()
     {
         var rig = new LevelRig(GameOverTests.Meadow(killZoneUnderHer: true).Build(), LevelRig.Player(1000));

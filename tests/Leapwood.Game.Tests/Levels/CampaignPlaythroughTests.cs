@@ -20,7 +20,6 @@ public class CampaignPlaythroughTests(ITestOutputHelper output)
     /// <summary>The map layer that holds a level's optional stash of coins.</summary>
     private const string StashLayer = "Stash";
 
-    private static string ScriptsDirectory => Path.Combine(RepoPaths.Root, "tests", "Leapwood.Game.Tests", "Fixtures", "Playthroughs");
 
     public static TheoryData<int> Levels
     {
@@ -34,7 +33,8 @@ public class CampaignPlaythroughTests(ITestOutputHelper output)
     }
 
     private static string LevelFile(int level) => Path.Combine(RepoPaths.Root, "assets", "levels", $"Level{level}.tmj");
-    private static string Script(int level, string suffix = "") => Path.Combine(ScriptsDirectory, $"Level{level}{suffix}.txt");
+    /// <summary>The level's playthrough beside its map (LevelN.play), or another script of it (LevelN.stash.play).</summary>
+    private static string Script(int level, string kind = "") => Path.Combine(RepoPaths.Root, "assets", "levels", $"Level{level}{kind}.play");
 
     [Theory]
     [MemberData(nameof(Levels))]
@@ -86,9 +86,11 @@ public class CampaignPlaythroughTests(ITestOutputHelper output)
     {
         string name = "Level" + level.ToString(CultureInfo.InvariantCulture);
         var (jump, speed) = Economy.Requirements[level - 1];
-        var run = new LevelRun(script, scriptName,
+        var run = new LevelRun(script, scriptName, presets:
+        [
             new("RabbitJumpLevelSelected", jump.ToString(CultureInfo.InvariantCulture)),
-            new("RabbitSpeedLevelSelected", speed.ToString(CultureInfo.InvariantCulture))).Load(name);
+            new("RabbitSpeedLevelSelected", speed.ToString(CultureInfo.InvariantCulture)),
+        ]).Load(name);
         var coins = watched is null ? [] : WatchedCoins(watched);
         var taken = new HashSet<GameObject>();
         bool died = false;

@@ -58,16 +58,29 @@ public class LevelBuildTests
         Assert.Equal(3f, run.Heroine.transform.position.Y, 0.05f);
     }
 
-    [Fact]
-    public void WallSheRunsAgainstNeitherHoldsHerNorEatsHerJump()
+    [Theory]
+    [InlineData(1.2f)]
+    [InlineData(1.5f)]
+    [InlineData(1.8f)]
+    [InlineData(2.0f)]
+    public void StandingJumpAgainstAStepWithTheKeyHeldLandsOnTheStep(float height)
     {
-        var map = Meadow().Polygon("Terrain", "Block", (10f, 0f), (10f, 1.2f), (12f, 1.2f), (12f, 0f));
-        var run = new LevelRun(["0.3 key down Right", "2.0 key down Space", "2.05 key up Space"]).Play(map.Json());
-        float peak = 0f;
+        var map = Meadow().Polygon("Terrain", "Block", (10f, 0f), (10f, height), (20f, height), (20f, 0f));
+        var run = new LevelRun(["0.3 key down Right", "2.0 key down Space", "2.05 key up Space", "2.3 key up Right"]).Play(map.Json());
+        float peak = 0f, pressedAt = 0f;
 
-        run.RunUntil(() => { peak = MathF.Max(peak, run.Heroine.transform.position.Y); return false; }, 3);
+        run.RunUntil(() =>
+        {
+            if (run.Host.Elapsed < 2.0) pressedAt = run.Heroine.transform.position.X;
+            peak = MathF.Max(peak, run.Heroine.transform.position.Y);
+            return false;
+        }, 3.5);
 
-        Assert.InRange(peak, 2.2f, 2.5f);
-        Assert.Equal(0f, run.Heroine.transform.position.Y, 0.02f);
+        // Pressed against the wall before the jump: the wall neither held her nor let her through.
+        Assert.InRange(pressedAt, 9.6f, 9.75f);
+        // A free standing jump tops out at about 2.33: the wall she rose along took none of it.
+        Assert.True(peak > 2.2f, $"rising along the step cut her jump short at {peak}");
+        Assert.Equal(height, run.Heroine.transform.position.Y, 0.02f);
+        Assert.InRange(run.Heroine.transform.position.X, 10.2f, 19.8f);
     }
 }

@@ -18,7 +18,7 @@ public class PlaythroughTests(ITestOutputHelper output)
     public void ScriptReachesTheDoorAndTheLevelIsCompleted(int level, string nextScene)
     {
         string name = "Level" + level.ToString(CultureInfo.InvariantCulture);
-        string script = Path.Combine(RepoPaths.Root, "tests", "Leapwood.Game.Tests", "Fixtures", "Playthroughs", name + ".txt");
+        string script = Path.Combine(RepoPaths.Root, "assets", "levels", name + ".play");
         var run = new LevelRun(File.ReadAllLines(script), script).Load(name);
         bool died = false;
 

@@ -44,18 +44,6 @@ public class ShippedLevelsTests
 
     [Theory]
     [MemberData(nameof(Maps))]
-    public void WorldAndDecorationArtAreKnown(string file)
-    {
-        var map = Read(file);
-        Assert.Null(Scenes.Worlds.LevelWorld.Fault(map));
-        var unknown = map.Objects.Where(o => o.Class == "Decoration")
-            .Select(o => o.Properties.TryGetValue("art", out var a) ? a.Value as string : null)
-            .Where(art => art is null || !Content.ArtCatalog.TryGet(art, out _));
-        Assert.Empty(unknown);
-    }
-
-    [Theory]
-    [MemberData(nameof(Maps))]
     public void EveryPitHasAKillZoneUnderIt(string file) => Assert.Empty(Pits.Uncovered(Read(file)));
 
     [Fact]
@@ -63,7 +51,9 @@ public class ShippedLevelsTests
     {
         var objects = new[] { "Level1.tmj", "Level2.tmj", "Level3.tmj" }.SelectMany(f => Read(f).Objects).ToList();
 
-        Assert.Empty(LevelPrefabs.Registry.All.Select(p => p.ClassName).Except(SetDressing).Except(objects.Select(o => o.Class)));
+        // Respawn triggers matter where no ground probe records her place: the vehicle levels.
+        string[] laterLevelsOnly = ["RespawnTrigger"];
+        Assert.Empty(LevelPrefabs.Registry.All.Select(p => p.ClassName).Except(laterLevelsOnly).Except(SetDressing).Except(objects.Select(o => o.Class)));
         Assert.Contains(objects, o => o.Class == "KillZone" && o.Properties.TryGetValue("guard", out var g) && g.Value is true);
         Assert.Contains(objects, o => o.Class == "Terrain" && o.Properties.TryGetValue("tag", out var t) && t.Value is "Terrain2");
     }

@@ -43,12 +43,14 @@ public class WorldTests
     }
 
     [Fact]
-    public void AnUnknownWorldIsReportedWithTheFileAndTheLevelIsAMeadow()
+    public void AnUnknownWorldOrSignPictureIsALintErrorNamingTheChoices()
     {
-        new LevelRun([]).Play(Level("moon").Json()).RunUntil(() => false, 0.1);
+        var map = Scenes.Maps.LevelMapReader.Parse(Level("moon").Point("Sign", 7f, 0f, "Odd", "Decor", ("picture", "dragons")).Json(), "Test.tmj");
 
-        Assert.Contains(Debug.Entries, e => e.Kind == LogKind.Error && e.Message.StartsWith("Test.tmj: unknown world 'moon'", StringComparison.Ordinal));
-        Assert.Equal(LevelWorld.Meadow.Sky, Leapwood.Engine.Camera.main!.backgroundColor);
+        var problems = Scenes.Maps.MapLint.Check(map, LevelPrefabs.Registry).Select(p => p.ToString()).ToList();
+
+        Assert.Contains(problems, p => p.StartsWith("Test.tmj: ", StringComparison.Ordinal) && p.Contains("moon") && p.Contains("canyon"));
+        Assert.Contains(problems, p => p.Contains("'Odd'") && p.Contains("dragons") && p.Contains("ladder"));
     }
 
     [Fact]
@@ -57,20 +59,16 @@ public class WorldTests
         var map = Level(null)
             .Point("Decoration", 5f, 0f, "Bush", "Decor", ("art", "decor_bush"))
             .Point("Decoration", 6f, 0f, "Fence", "Decor", ("art", "decor_fence"), ("front", true), ("flip", true))
-            .Point("Sign", 7f, 0f, "Jump", "Decor", ("picture", "jump"))
-            .Point("Sign", 8f, 0f, "Odd", "Decor", ("picture", "dragons"));
+            .Point("Sign", 7f, 0f, "Jump", "Decor", ("picture", "jump"));
         var run = new LevelRun(["0.1 key down Right"]).Play(map.Json());
         // She walks straight through them all.
         run.RunUntil(() => false, 1.2);
 
         Assert.True(run.Heroine.transform.position.X > 9f, $"she stopped at {run.Heroine.transform.position}");
-        foreach (var name in new[] { "Bush", "Fence", "Jump", "Odd" }) Assert.Empty(GameObject.Find(name)!.GetComponentsInChildren<Collider2D>());
+        foreach (var name in new[] { "Bush", "Fence", "Jump" }) Assert.Empty(GameObject.Find(name)!.GetComponentsInChildren<Collider2D>());
         SpriteRenderer Sprite(string name) => GameObject.Find(name)!.GetComponent<SpriteRenderer>()!;
         Assert.Equal((SetDressingPrefabs.BehindOrder, false), (Sprite("Bush").sortingOrder, Sprite("Bush").flipX));
         Assert.Equal((SetDressingPrefabs.FrontOrder, true), (Sprite("Fence").sortingOrder, Sprite("Fence").flipX));
         Assert.Equal("sign_jump", Sprite("Jump").sprite!.name);
-        // A picture no sign has is named in the log; the sign still stands, as an arrow.
-        Assert.Equal("sign_arrow", Sprite("Odd").sprite!.name);
-        Assert.Contains(Debug.Entries, e => e.Kind == LogKind.Error && e.Message.Contains("cannot show 'dragons'", StringComparison.Ordinal));
     }
 }

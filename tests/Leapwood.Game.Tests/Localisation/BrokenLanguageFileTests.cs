@@ -1,3 +1,4 @@
+using Leapwood.Tests;
 using Leapwood.Engine;
 
 namespace Leapwood.Game.Tests.Localisation;
@@ -52,28 +53,68 @@ public sealed class BrokenLanguageFileTests : IDisposable
         Assert.Contains("LanguageCzech.dat: using English instead", errors);
     }
 
-    [Fact]
-    public void ATextThatIsNotAStringIsLoggedAndTheRestOfTheFileServes()
+    [Theory]
+    [InlineData("""{ "lives": 3, "gameOver": "Konec hry" }""", "LanguageCzech.dat: the text of \"lives\" is not a string")]
+    [InlineData("""{ "lives": "\ud800", "gameOver": "Konec hry" }""", "LanguageCzech.dat: the text of \"lives\" is not valid text (a lone surrogate)")]
+    public void AnEntryThatCannotBeReadIsLoggedAndTakenFromEnglish(string czech, string error)
     {
-        Write("Czech", """{ "lives": 3, "gameOver": "Konec hry" }""");
+        Write("English", English);
+        Write("Czech", czech);
 
         var manager = Manager("Czech");
 
         Assert.Equal("Konec hry", manager.getString("gameOver"));
-        Assert.Equal("", manager.getString("lives"));
-        Assert.Equal(["LanguageCzech.dat: the text of \"lives\" is not a string", "The specified string does not exist: lives"], Errors());
+        Assert.Equal("Lives: ", manager.getString("lives"));
+        Assert.Equal([error], Errors());
     }
 
-    [Fact]
-    public void WithNoFileAtAllEveryLookupIsEmptyAndNothingFails()
+    /// <summary>Bytes that are not UTF-8 text: the log names the file, the line and the column of the first bad byte.</summary>
+    [Theory]
+    [InlineData(new byte[] { 0xFF, 0xFE, (byte)'{', 0 }, "LanguageCzech.dat:1:1: not UTF-8 text (byte 0xFF)")]
+    [InlineData(new byte[] { (byte)'{', (byte)'\n', (byte)' ', (byte)'"', (byte)'l', (byte)'"', (byte)':', (byte)'"', 0x8E, (byte)'"', (byte)'}' }, "LanguageCzech.dat:2:7: not UTF-8 text (byte 0x8E)")]
+    public void AFileInAnotherEncodingIsReportedWithItsPosition(byte[] czech, string expected)
     {
+        Write("English", English);
+        File.WriteAllBytes(Path.Combine(_assets, "LanguageCzech.dat"), czech);
+
         var manager = Manager("Czech");
 
-        Assert.Equal("", manager.getString("lives"));
-        var errors = Errors();
-        Assert.StartsWith("LanguageCzech.dat: cannot be read", errors[0]);
-        Assert.StartsWith("LanguageEnglish.dat: cannot be read", errors[2]);
-        Assert.Equal("The specified string does not exist: lives", errors[^1]);
+        Assert.Equal("Lives: ", manager.getString("lives"));
+        Assert.StartsWith(expected, Errors()[0]);
+    }
+
+    [Theory]
+    [InlineData("Czech\0")]
+    [InlineData("../LanguageCzech")]
+    [InlineData("")]
+    [InlineData("\ud800")]
+    public void ASavedLanguageThatIsNoLanguageNameGivesEnglish(string saved)
+    {
+        Write("English", English);
+
+        var manager = Manager(saved);
+
+        Assert.Equal("Game over", manager.getString("gameOver"));
+        Assert.Contains("is not a language name: using English instead", Assert.Single(Errors()));
+    }
+
+    [Theory]
+    [InlineData("English", "not json")]
+    [InlineData("Czech", "not json")]
+    [InlineData("Czech", null)]
+    [InlineData("Czech", "fifo")]
+    public void WhenEnglishCannotBeReadTheBuiltInEnglishServesEveryScreen(string language, string? english)
+    {
+        if (english == "fifo") SpecialFiles.Fifo(Path.Combine(_assets, "LanguageEnglish.dat"));
+        else Write("English", english);
+
+        var manager = SpecialFiles.Within(() => Manager(language));
+
+        string shipped = File.ReadAllText(Path.Combine(_originalRoot, "LanguageEnglish.dat"));
+        using var document = System.Text.Json.JsonDocument.Parse(shipped);
+        foreach (var entry in document.RootElement.EnumerateObject())
+            Assert.Equal(entry.Value.GetString(), manager.getString(entry.Name));
+        Assert.Equal("LanguageEnglish.dat: using the English texts built into the game", Errors()[^1]);
     }
 
     [Fact]

@@ -13,14 +13,13 @@ internal sealed class MenuFixture
     public MenuFixture(bool returningFromLevel = false, string version = "1.0.0", SceneCatalog? scenes = null)
     {
         Screen.SetSize(1920, 1080);
-        UIManagerScript.inMenuMoreThanOnce = returningFromLevel;
-        AdMobController.isRewardedAdReady = false;
         Host = new HeadlessHost(scenes ?? GameScenes.Create(), new RuntimeOptions
         {
             Input = Input,
             Store = new StoreOptions { InMemory = true },
             Services = new AppServicesOptions { Version = version, AllowedUrls = Economy.AllowedUrls },
         });
+        UIManagerScript.inMenuMoreThanOnce = returningFromLevel;
     }
 
     public InjectedInput Input { get; } = new();

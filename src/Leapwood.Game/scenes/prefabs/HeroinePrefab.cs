@@ -20,6 +20,13 @@ public static class HeroinePrefab
     /// </summary>
     public const float FeetRadius = 0.27f;
     public const float TrunkWidth = 0.56f;
+    /// <summary>
+    /// The trunk reaches down to the feet's centre, so rising past a step's edge she slides up the
+    /// frictionless trunk until the feet are above the edge: lower, the gripping feet would rub along the
+    /// corner and cut the jump short.
+    /// </summary>
+    public const float TrunkBottom = FeetRadius;
+    public const float TrunkTop = 1.65f;
 
     public static GameObject Build(string name = "Player")
     {
@@ -36,8 +43,8 @@ public static class HeroinePrefab
         // Frictionless, so she never sticks to a wall she runs against; the motor sets her speed itself.
         var slick = new PhysicsMaterial2D("Heroine") { friction = 0f };
         var trunk = root.AddComponent<BoxCollider2D>();
-        trunk.size = new Vector2(TrunkWidth, 1.2f);
-        trunk.offset = new Vector2(0f, 1.05f);
+        trunk.size = new Vector2(TrunkWidth, TrunkTop - TrunkBottom);
+        trunk.offset = new Vector2(0f, (TrunkTop + TrunkBottom) / 2f);
         trunk.sharedMaterial = slick;
         var feet = root.AddComponent<CircleCollider2D>();
         feet.radius = FeetRadius;
@@ -59,6 +66,8 @@ public static class HeroinePrefab
         motor.platformer2DUserControl = input;
         motor.m_WhatIsGround = GameLayers.Ground;
         motor.m_JumpForce = motor.jumpLevel0;
+        // Players steer a jump they have started; without it a jump from against a step goes straight up.
+        motor.m_AirControl = true;
         motor.climbSpeed = 4f;
         motor.hat = parts["hat"];
         motor.scarf1 = parts["scarf1"];

@@ -1,17 +1,27 @@
 using Leapwood.Game.Scenes.Maps;
+using Leapwood.Game.Scenes.Worlds;
 
 namespace Leapwood.Game.Scenes.Prefabs;
 
 /// <summary>Every class an on-foot level map may place.</summary>
 public static class LevelPrefabs
 {
-    public static PrefabRegistry Registry { get; } = new PrefabRegistry()
+    /// <summary>The campaign level a map is, which names its completion key when it is played from a file.</summary>
+    public static readonly MapSetting LevelNumber = MapSetting.Int("level", 0) with
+    {
+        Min = LevelCatalog.FirstLevel,
+        Max = LevelCatalog.LastLevel,
+        Help = "the level this map is; a map played from a file named otherwise than LevelN records its completion under this number",
+    };
+
+    public static PrefabRegistry Registry { get; } = new PrefabRegistry { MapSettings = [LevelNumber, LevelWorld.Setting] }
         .Add(FlowPrefabs.Player)
         .Add(TerrainPrefab.Definition)
         .Add(FlowPrefabs.Ladder)
         .Add(FlowPrefabs.CheckPoint)
         .Add(FlowPrefabs.SpawnPoint)
         .Add(FlowPrefabs.Door)
+        .Add(FlowPrefabs.RespawnTrigger)
         .Add(FlowPrefabs.Cloud)
         .Add(PickupPrefabs.Coin)
         .Add(PickupPrefabs.PowerUp)

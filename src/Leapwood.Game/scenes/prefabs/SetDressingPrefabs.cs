@@ -1,7 +1,7 @@
 using System.Numerics;
 using Leapwood.Engine;
-using Leapwood.Game.Content;
 using Leapwood.Game.Scenes.Maps;
+using Leapwood.Game.Scenes.Worlds;
 
 namespace Leapwood.Game.Scenes.Prefabs;
 
@@ -11,41 +11,42 @@ public static class SetDressingPrefabs
     /// <summary>Drawn behind the level's objects, or with "front" in front of the heroine.</summary>
     public const int BehindOrder = Parts.ObjectsOrder - 20, FrontOrder = 300;
 
-    /// <summary>What a sign's "picture" may show, and its art.</summary>
-    public static readonly IReadOnlyDictionary<string, string> SignPictures = new Dictionary<string, string>
+    private static readonly MapSetting DecorationArt = MapSetting.Text("art", "decor_bush") with
     {
-        ["arrow"] = "sign_arrow",
-        ["jump"] = "sign_jump",
-        ["ladder"] = "sign_ladder",
-        ["danger"] = "sign_danger",
+        Choices = LevelWorld.All.SelectMany(w => w.Decorations).ToArray(),
+        Help = "the set dressing's picture",
     };
 
-    /// <summary>Set dressing: the catalogued "art" standing on its map point, optionally "flip"ped, "scale"d and in "front".</summary>
-    public static Prefab Decoration => new("Decoration", (o, _) =>
+    /// <summary>What a sign shows: an arrow (flip it to point left), a jump, a ladder, danger below.</summary>
+    private static readonly MapSetting Picture = MapSetting.Text("picture", "arrow") with
     {
-        string art = o.Properties.TryGetValue("art", out var a) && a.Value is string s ? s : "decor_bush";
-        return Dressing("Decoration", art, o);
-    }) { OwnProperties = new HashSet<string> { "art", "front", "flip", "scale" }, Shapes = new HashSet<MapShape> { MapShape.Point } };
+        Choices = ["arrow", "jump", "ladder", "danger"],
+        Help = "what the sign teaches: the way on (arrow), a jump, a ladder, danger below",
+    };
 
-    /// <summary>A wooden sign whose "picture" teaches what comes: an arrow (flip it to point left), a jump, a ladder, danger below.</summary>
-    public static Prefab Sign => new("Sign", (o, _) =>
+    private static readonly MapSetting Front = MapSetting.Bool("front", false) with { Help = "drawn in front of the heroine instead of behind the level's objects" };
+    private static readonly MapSetting Flip = MapSetting.Bool("flip", false) with { Help = "mirrored left to right" };
+    private static readonly MapSetting Scale = MapSetting.Float("scale", 1f) with { Min = 0.2f, Max = 5f, Help = "size against the art's own" };
+
+    /// <summary>Set dressing standing on its map point.</summary>
+    public static Prefab Decoration => new("Decoration", (o, _) => Dressing("Decoration", DecorationArt.Read<string>(o), o))
     {
-        string picture = o.Properties.TryGetValue("picture", out var p) && p.Value is string s ? s : "arrow";
-        if (!SignPictures.TryGetValue(picture, out var art))
-        {
-            Debug.LogError($"{o.Label}: a sign cannot show '{picture}' (it shows {string.Join(", ", SignPictures.Keys)})");
-            art = SignPictures["arrow"];
-        }
-        return Dressing("Sign", art, o);
-    }) { OwnProperties = new HashSet<string> { "picture", "front", "flip", "scale" }, Shapes = new HashSet<MapShape> { MapShape.Point } };
+        Own = [DecorationArt, Front, Flip, Scale],
+        Shapes = new HashSet<MapShape> { MapShape.Point },
+    };
+
+    /// <summary>A wooden sign whose picture teaches what comes.</summary>
+    public static Prefab Sign => new("Sign", (o, _) => Dressing("Sign", "sign_" + Picture.Read<string>(o), o))
+    {
+        Own = [Picture, Front, Flip, Scale],
+        Shapes = new HashSet<MapShape> { MapShape.Point },
+    };
 
     private static GameObject Dressing(string name, string art, MapObject o)
     {
-        bool front = o.Properties.TryGetValue("front", out var f) && f.Value is true;
-        var go = Parts.Sprite(name, art, front ? FrontOrder : BehindOrder);
-        var sprite = go.GetComponent<SpriteRenderer>()!;
-        sprite.flipX = o.Properties.TryGetValue("flip", out var flip) && flip.Value is true;
-        if (o.Properties.TryGetValue("scale", out var sc)) go.transform.localScale = new Vector3(Convert.ToSingle(sc.Value, System.Globalization.CultureInfo.InvariantCulture));
+        var go = Parts.Sprite(name, art, Front.Read<bool>(o) ? FrontOrder : BehindOrder);
+        go.GetComponent<SpriteRenderer>()!.flipX = Flip.Read<bool>(o);
+        go.transform.localScale = new Vector3(Scale.Read<float>(o));
         return go;
     }
 }

@@ -14,17 +14,19 @@ public static class TerrainPrefab
     public static Prefab Definition => new("Terrain", Build)
     {
         Shapes = new HashSet<MapShape> { MapShape.Polygon, MapShape.Polyline },
-        OwnProperties = new HashSet<string> { "tag", "friction" },
+        Own = [Tag, Friction],
     };
+
+    private static readonly MapSetting Tag = MapSetting.Text("tag", "Terrain") with { Choices = ["Terrain", "Terrain2"], Help = "Terrain2: ground the heroine slides down" };
+    private static readonly MapSetting Friction = MapSetting.Float("friction", 0.4f) with { Min = 0f, Max = 10f };
 
     private static GameObject Build(MapObject o, MapBuild build)
     {
-        string tag = o.Properties.TryGetValue("tag", out var t) && t.Value is string s ? s : "Terrain";
-        var go = new GameObject("Terrain") { tag = tag };
+        var go = new GameObject("Terrain") { tag = Tag.Read<string>(o) };
         var points = o.Points.ToArray();
         var material = new PhysicsMaterial2D("Terrain")
         {
-            friction = o.Properties.TryGetValue("friction", out var f) ? Convert.ToSingle(f.Value) : 0.4f,
+            friction = Friction.Read<float>(o),
         };
         if (o.Shape == MapShape.Polygon)
         {

@@ -35,18 +35,17 @@ public sealed record LevelWorld(
 
     public static IReadOnlyList<LevelWorld> All { get; } = [Meadow, Forest, Canyon];
 
+    /// <summary>The map property that picks the world.</summary>
+    public static readonly MapSetting Setting = MapSetting.Text(MapProperty, "meadow") with
+    {
+        Choices = All.Select(w => w.Name).ToArray(),
+        Help = "the level's look: its sky and backdrop, the ground's fill and edge, what lies in its pits",
+    };
+
     /// <summary>The world a name stands for, or null when there is none of that name.</summary>
     public static LevelWorld? Named(string name) => All.FirstOrDefault(w => w.Name == name);
 
     /// <summary>The map's world; a map that names none is a meadow.</summary>
     public static LevelWorld Of(LevelMap map) =>
         map.Properties.TryGetValue(MapProperty, out var p) && p.Value is string name && Named(name) is { } world ? world : Meadow;
-
-    /// <summary>Why the map's world cannot be used, or null.</summary>
-    public static string? Fault(LevelMap map)
-    {
-        if (!map.Properties.TryGetValue(MapProperty, out var p)) return null;
-        if (p.Value is not string name) return $"map property '{MapProperty}' must be a string";
-        return Named(name) is null ? $"unknown world '{name}' (known: {string.Join(", ", All.Select(w => w.Name))}); the level is shown as a meadow" : null;
-    }
 }

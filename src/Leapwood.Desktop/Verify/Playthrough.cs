@@ -1,0 +1,81 @@
+using System.Diagnostics;
+using System.Globalization;
+using Leapwood.Engine;
+using Leapwood.Game;
+using Leapwood.Game.Scenes;
+
+namespace Leapwood.Desktop.Verify;
+
+/// <summary>How one level's committed playthrough went.</summary>
+public sealed record PlaythroughResult(string Level, bool ReachedDoor, double GameSeconds, TimeSpan Wall);
+
+/// <summary>
+/// A level's committed input script (<c>assets/levels/LevelN.play</c>, beside its map) played headless
+/// by a new player who has bought the jump and running-speed levels the level asks for, frame by frame,
+/// as fast as the machine goes.
+/// </summary>
+public sealed class Playthrough
+{
+    /// <summary>Longer than any script needs; a run still going then is stuck somewhere.</summary>
+    public const double TimeLimit = 90;
+
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly int _frameLimit;
+
+    public Playthrough(int level)
+    {
+        Level = "Level" + level.ToString(CultureInfo.InvariantCulture);
+        var script = InputScript.Parse(ScriptFile(level));
+        var (jump, speed) = Upgrades(level);
+        Host = new HeadlessHost(GameScenes.Create(), new RuntimeOptions
+        {
+            Input = new InjectedInput(),
+            Store = new StoreOptions { InMemory = true, Presets =
+            [
+                new("GameFirstStart", "1"), new("CoinScore", "0"),
+                new("RabbitJumpLevelSelected", jump.ToString(CultureInfo.InvariantCulture)),
+                new("RabbitSpeedLevelSelected", speed.ToString(CultureInfo.InvariantCulture)),
+            ] },
+            Services = new AppServicesOptions { AllowedUrls = Economy.AllowedUrls, LaunchUrls = false, WriteAnalytics = false },
+        });
+        new ScriptedInput(script).AttachTo(Host);
+        Host.Runtime.LoadSceneNow(Level);
+        _frameLimit = (int)Math.Round(TimeLimit * Host.FramesPerSecond);
+    }
+
+    public string Level { get; }
+    public HeadlessHost Host { get; }
+
+    /// <summary>The level was left (through its door or otherwise), the host quit, or the time is up.</summary>
+    public bool Over => SceneManager.GetActiveScene().name != Level || Host.Runtime.QuitRequested || Host.Elapsed * Host.FramesPerSecond >= _frameLimit - 0.5;
+
+    /// <summary>
+    /// The jump and running-speed levels a playthrough is played at: what the level asks for, except the first
+    /// three levels, whose scripts are played by a player who has bought nothing yet.
+    /// </summary>
+    public static (int Jump, int Speed) Upgrades(int level) => level <= 3 ? (0, 0) : Economy.Requirements[level - 1];
+
+    public static string ScriptFile(int level) => Path.ChangeExtension(LevelCatalog.MapFile(level), ".play");
+
+    /// <summary>The shipped levels that have a playthrough, in level order.</summary>
+    public static IEnumerable<int> Levels()
+    {
+        for (int level = LevelCatalog.FirstLevel; level <= LevelCatalog.LastLevel; level++)
+            if (File.Exists(LevelCatalog.MapFile(level)) && File.Exists(ScriptFile(level))) yield return level;
+    }
+
+    public static PlaythroughResult Play(int level)
+    {
+        var run = new Playthrough(level);
+        while (!run.Over) run.Host.RunFrames(1);
+        return run.Finish();
+    }
+
+    /// <summary>Ends the run (components hear the quit) and says whether the level was completed.</summary>
+    public PlaythroughResult Finish()
+    {
+        bool reached = PlayerPrefs.GetInt(Level + "CompleteNew", 0) == 1;
+        Host.Runtime.Shutdown();
+        return new PlaythroughResult(Level, reached, Host.Elapsed, _clock.Elapsed);
+    }
+}
