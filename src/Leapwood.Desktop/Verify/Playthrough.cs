@@ -26,16 +26,10 @@ public sealed class Playthrough
     {
         Level = "Level" + level.ToString(CultureInfo.InvariantCulture);
         var script = InputScript.Parse(ScriptFile(level));
-        var (jump, speed) = Upgrades(level);
         Host = new HeadlessHost(GameScenes.Create(), new RuntimeOptions
         {
             Input = new InjectedInput(),
-            Store = new StoreOptions { InMemory = true, Presets =
-            [
-                new("GameFirstStart", "1"), new("CoinScore", "0"),
-                new("RabbitJumpLevelSelected", jump.ToString(CultureInfo.InvariantCulture)),
-                new("RabbitSpeedLevelSelected", speed.ToString(CultureInfo.InvariantCulture)),
-            ] },
+            Store = new StoreOptions { InMemory = true, Presets = [new("GameFirstStart", "1"), new("CoinScore", "0"), .. LevelCatalog.PlaythroughPresets(level)] },
             Services = new AppServicesOptions { AllowedUrls = Economy.AllowedUrls, LaunchUrls = false, WriteAnalytics = false },
         });
         new ScriptedInput(script).AttachTo(Host);
@@ -48,12 +42,6 @@ public sealed class Playthrough
 
     /// <summary>The level was left (through its door or otherwise), the host quit, or the time is up.</summary>
     public bool Over => SceneManager.GetActiveScene().name != Level || Host.Runtime.QuitRequested || Host.Elapsed * Host.FramesPerSecond >= _frameLimit - 0.5;
-
-    /// <summary>
-    /// The jump and running-speed levels a playthrough is played at: what the level asks for, except the first
-    /// three levels, whose scripts are played by a player who has bought nothing yet.
-    /// </summary>
-    public static (int Jump, int Speed) Upgrades(int level) => level <= 3 ? (0, 0) : Economy.Requirements[level - 1];
 
     public static string ScriptFile(int level) => Path.ChangeExtension(LevelCatalog.MapFile(level), ".play");
 

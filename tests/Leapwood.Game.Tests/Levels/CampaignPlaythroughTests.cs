@@ -1,5 +1,6 @@
 using System.Globalization;
 using Leapwood.Engine;
+using Leapwood.Game.Scenes;
 using Leapwood.Game.Scenes.Maps;
 using Leapwood.Game.Tests.Art;
 using Xunit.Abstractions;
@@ -85,12 +86,7 @@ public class CampaignPlaythroughTests(ITestOutputHelper output)
     private static Outcome Play(int level, IEnumerable<string> script, string scriptName, IReadOnlyList<System.Numerics.Vector2>? watched = null)
     {
         string name = "Level" + level.ToString(CultureInfo.InvariantCulture);
-        var (jump, speed) = Economy.Requirements[level - 1];
-        var run = new LevelRun(script, scriptName, presets:
-        [
-            new("RabbitJumpLevelSelected", jump.ToString(CultureInfo.InvariantCulture)),
-            new("RabbitSpeedLevelSelected", speed.ToString(CultureInfo.InvariantCulture)),
-        ]).Load(name);
+        var run = new LevelRun(script, scriptName, presets: LevelCatalog.PlaythroughPresets(level)).Load(name);
         var coins = watched is null ? [] : WatchedCoins(watched);
         var taken = new HashSet<GameObject>();
         bool died = false;
