@@ -32,6 +32,8 @@ public abstract class Advert
 
     public void Destroy() => IsDestroyed = true;
 
+    public override string ToString() => $"{Format} {UnitId}";
+
     protected void RaiseOpened() { if (!IsDestroyed) OnAdFullScreenContentOpened?.Invoke(); }
     protected void RaiseClosed() { if (!IsDestroyed) OnAdFullScreenContentClosed?.Invoke(); }
     protected void RaiseImpression() { if (!IsDestroyed) OnAdImpressionRecorded?.Invoke(); }

@@ -121,6 +121,14 @@ public sealed class SimulatedAdNetwork : IAdvertPlatform
     /// <summary>The player tapped the advert itself.</summary>
     public void ClickAdvert() => Showing?.Clicked();
 
+    /// <summary>The player tapped the banner: its house advert leads back into the game, so it opens and closes at once.</summary>
+    public void ClickBanner()
+    {
+        if (VisibleBanner is not SimulatedAdvert banner) return;
+        banner.Opened(null, null);
+        banner.Closed();
+    }
+
     /// <summary>The runtime's advert step, once a frame in real time: queued work, loads, the running advert.</summary>
     internal void Step(float unscaledSeconds)
     {
@@ -162,6 +170,8 @@ public sealed class SimulatedAdNetwork : IAdvertPlatform
         _kept.RemoveAll(a => a.IsDestroyed);
         _kept.Add(advert);
         load.Completion(advert, null);
+        // A banner goes on screen as soon as it has loaded, and that showing is what earns.
+        if (advert.Format == AdFormat.Banner) advert.Paid(NextValue());
     }
 
     internal AdError? TryShow(SimulatedAdvert advert, Action<Reward>? onReward)
@@ -178,9 +188,11 @@ public sealed class SimulatedAdNetwork : IAdvertPlatform
             _timeScaleBeforeShow = Time.timeScale;
             Time.timeScale = 0f;
         }
-        advert.Opened(onReward, new AdValue(CurrencyCode, 1000 + _random.Next(24000)));
+        advert.Opened(onReward, NextValue());
         return null;
     }
+
+    private AdValue NextValue() => new(CurrencyCode, 1000 + _random.Next(24000));
 
     private sealed class PendingLoad(AdFormat format, string unitId, AdRequest request, Action<Advert?, AdError?> completion, float remaining)
     {
@@ -220,13 +232,17 @@ public sealed class SimulatedAdvert : Advert
         if (_network.TryShow(this, onReward) is { } error) RaiseFailedToShow(error);
     }
 
-    internal void Opened(Action<Reward>? onReward, AdValue paid)
+    /// <summary>Opened full screen with its impression and paid event; a banner's opening carries neither.</summary>
+    internal void Opened(Action<Reward>? onReward, AdValue? paid)
     {
         _onReward = onReward;
         RaiseOpened();
+        if (paid is not { } value) return;
         RaiseImpression();
-        RaisePaid(paid);
+        RaisePaid(value);
     }
+
+    internal void Paid(AdValue value) => RaisePaid(value);
 
     internal void GrantReward()
     {

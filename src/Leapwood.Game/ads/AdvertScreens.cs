@@ -71,6 +71,7 @@ public sealed class AdvertScreens : Behaviour
 
     public void CloseAdvert() => Network.CloseAdvert();
     public void ClickAdvert() => Network.ClickAdvert();
+    public void ClickBanner() => Network.ClickBanner();
     public void CloseInspector() => Network.CloseInspector();
 
     private void Fill(SimulatedAdvert advert)

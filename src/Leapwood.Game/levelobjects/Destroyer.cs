@@ -10,6 +10,7 @@ public sealed class Destroyer : Behaviour, IHazardReach
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (other.CompareTag("Player")) KillZone.Kill();
+        else KillZone.SendHome(other);
     }
 }
 
@@ -21,7 +22,7 @@ public sealed class DestroyerGuard : Behaviour, IHazardReach
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (other.CompareTag("Player")) KillZone.Kill();
-        else other.gameObject.SetActive(false);
+        else if (!KillZone.SendHome(other)) other.gameObject.SetActive(false);
     }
 }
 
@@ -34,6 +35,9 @@ internal static class KillZone
         var area = zone.GetComponent<Collider2D>();
         return area?.bounds ?? new Bounds(zone.transform.position, System.Numerics.Vector3.Zero);
     }
+
+    /// <summary>Sends a crate or barrel that comes back when lost home; whether it is coming back.</summary>
+    public static bool SendHome(Collider2D other) => other.GetComponentInParent<ReturnsWhenLost>()?.Lose() ?? false;
 
     /// <summary>Marks the level's heroine dead; the level flow takes it from there.</summary>
     public static void Kill()

@@ -35,10 +35,8 @@ public class WorldTests
         var ground = GameObject.FindGameObjectsWithTag("Terrain").Select(t => t.GetComponent<ShapeRenderer>()).OfType<ShapeRenderer>().ToList();
         Assert.NotEmpty(ground);
         Assert.All(ground, g => Assert.Equal((world.TerrainFill, world.TerrainEdge), (g.fillTexture, g.edgeColor)));
-        var pit = GameObject.Find("Pit")!.GetComponentInChildren<SpriteRenderer>()!;
+        var pit = GameObject.Find("PitArt")!.GetComponent<SpriteRenderer>()!;
         Assert.Equal(world.KillArt, pit.sprite!.name);
-        // The surface lies along the zone's top edge, across its whole width.
-        Assert.Equal(-3f, pit.transform.position.Y, 3);
         Assert.Equal(new Vector2(4f, 1f), pit.size);
     }
 

@@ -12,7 +12,6 @@ public static class ArtCatalog
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 Foot = new(0.5f, 0f);
-    private static readonly Vector2 Top = new(0.5f, 1f);
 
     private static readonly ArtEntry[] s_entries =
     [
@@ -63,6 +62,7 @@ public static class ArtCatalog
 
         new("terrain_grass", "terrain/grass.svg", new(2.00f, 0.60f), new(0.5f, 0.75f), ArtTiling.Horizontal),
         new("terrain_earth", "terrain/earth.svg", new(2.00f, 2.00f), Centre, ArtTiling.Both),
+        new("pit_spikes", "terrain/pit_spikes.svg", new(1.00f, 1.00f), Foot, ArtTiling.Horizontal),
 
         new("backdrop_sky", "backdrop/sky.svg", new(19.20f, 10.80f), Centre, ArtTiling.Horizontal),
         new("backdrop_hills_far", "backdrop/hills_far.svg", new(19.20f, 10.80f), Centre, ArtTiling.Horizontal),
@@ -76,10 +76,9 @@ public static class ArtCatalog
         new("canyon_cliffs", "worlds/canyon/cliffs.svg", new(19.20f, 10.80f), Centre, ArtTiling.Horizontal),
         new("terrain_forest_soil", "worlds/forest/soil.svg", new(2.00f, 2.00f), Centre, ArtTiling.Both),
         new("terrain_canyon_rock", "worlds/canyon/rock.svg", new(2.00f, 2.00f), Centre, ArtTiling.Both),
-        // What waits at the bottom of a pit, its surface at the kill zone's top edge.
-        new("kill_water", "worlds/meadow/water.svg", new(2.00f, 1.00f), Top, ArtTiling.Horizontal),
-        new("kill_thorns", "worlds/forest/thorns.svg", new(2.00f, 1.00f), Top, ArtTiling.Horizontal),
-        new("kill_spikes", "worlds/canyon/spikes.svg", new(2.00f, 1.00f), Top, ArtTiling.Horizontal),
+        // What waits at the bottom of a pit, standing on the pit's floor line.
+        new("kill_water", "worlds/meadow/water.svg", new(2.00f, 1.00f), Foot, ArtTiling.Horizontal),
+        new("kill_thorns", "worlds/forest/thorns.svg", new(2.00f, 1.00f), Foot, ArtTiling.Horizontal),
 
         new("decor_flowers", "decor/flowers.svg", new(1.20f, 0.80f), Foot),
         new("decor_bush", "decor/bush.svg", new(2.00f, 1.20f), Foot),

@@ -79,8 +79,8 @@ public static class HazardPrefabs
         ],
     };
 
-    public static Prefab Crate => new("Crate", (_, _) => Pushable("Crate", "crate", new Vector2(0.96f), circle: false), typeof(CubeBarrelSoundScript));
-    public static Prefab Barrel => new("Barrel", (_, _) => Pushable("Barrel", "barrel", new Vector2(0.86f, 1.06f), circle: true), typeof(CubeBarrelSoundScript));
+    public static Prefab Crate => new("Crate", (_, _) => Returning(Pushable("Crate", "crate", new Vector2(0.96f), circle: false)), typeof(CubeBarrelSoundScript));
+    public static Prefab Barrel => new("Barrel", (_, _) => Returning(Pushable("Barrel", "barrel", new Vector2(0.86f, 1.06f), circle: true)), typeof(CubeBarrelSoundScript));
 
     /// <summary>A crate held in the air until the heroine walks under it, with the trigger "reach" units below.</summary>
     public static Prefab DropDownCrate => new("DropDownCrate", (o, _) =>
@@ -97,6 +97,13 @@ public static class HazardPrefabs
         area.AddComponent<DropDownCrateScript>().crateRB = body;
         return holder;
     }) { Own = [Reach] };
+
+    /// <summary>A crate or barrel on the ground comes back when lost; a dropped one has done its job where it fell.</summary>
+    private static GameObject Returning(GameObject pushable)
+    {
+        pushable.AddComponent<ReturnsWhenLost>();
+        return pushable;
+    }
 
     private static GameObject Pushable(string name, string art, Vector2 size, bool circle)
     {

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Leapwood.Engine;
 using Leapwood.Game.Scenes.Maps;
-using Leapwood.Game.Scenes.Worlds;
 
 namespace Leapwood.Game.Scenes.Prefabs;
 
@@ -10,27 +9,15 @@ public static class TriggerPrefabs
 {
     private static readonly MapSetting Guard = MapSetting.Bool("guard", false) with { Help = "also switches off crates and anything else that falls in" };
 
-    private static readonly MapSetting Hidden = MapSetting.Bool("hidden", false) with { Help = "shows nothing; without it the world's pit art (water, thorns, spikes) lies along its top" };
-
-    /// <summary>
-    /// A kill zone; with "guard" it also switches off whatever else falls in. What waits at the bottom of a
-    /// pit in this world is drawn along its top unless it is "hidden".
-    /// </summary>
-    public static Prefab KillZone => new("KillZone", (o, build) =>
+    /// <summary>A kill zone; with "guard" it also switches off whatever else falls in.</summary>
+    public static Prefab KillZone => new("KillZone", (o, _) =>
     {
         var go = new GameObject("KillZone");
-        var size = Parts.SizeOr(o, new Vector2(4f, 1f));
-        Parts.TriggerBox(go, size);
-        if (!Hidden.Read<bool>(o))
-        {
-            var art = Parts.Sprite("Surface", LevelWorld.Of(build.Map).KillArt, Parts.ObjectsOrder + 20, go.transform, new Vector2(size.X, 1f));
-            art.GetComponent<SpriteRenderer>()!.drawMode = SpriteDrawMode.Tiled;
-            art.transform.localPosition = new Vector3(0f, size.Y / 2f, 0f);
-        }
+        Parts.TriggerBox(go, Parts.SizeOr(o, new Vector2(4f, 1f)));
         if (Guard.Read<bool>(o)) go.AddComponent<DestroyerGuard>();
         else go.AddComponent<Destroyer>();
         return go;
-    }) { Own = [Guard, Hidden], Shapes = new HashSet<MapShape> { MapShape.Rectangle } };
+    }) { Own = [Guard], Shapes = new HashSet<MapShape> { MapShape.Rectangle } };
 
     /// <summary>A gate; its "gateToTeleportOn" names the other gate's map object.</summary>
     public static Prefab Teleport => new("Teleport", (_, _) =>

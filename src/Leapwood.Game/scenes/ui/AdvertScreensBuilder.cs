@@ -35,6 +35,7 @@ public static class AdvertScreensBuilder
         var strip = UiKit.Image(c, "AdvertBanner", Place.At(0.5f, 0f, 0f, 60f, 960f, 110f), Art("panel"), sliced: true);
         UiKit.Image(strip.transform, "Coin", Place.At(0f, 0.5f, 30f, 0f, 70f, 70f), Art("coin")).raycastTarget = false;
         screens.bannerText = UiKit.Label(strip.transform, "Text", Place.At(0f, 0.5f, 120f, 0f, 800f, 90f), "", 34, TextAnchor.MiddleLeft);
+        strip.gameObject.AddComponent<Button>().onClick.AddListener(screens.ClickBanner);
         screens.banner = strip.gameObject;
         strip.gameObject.SetActive(false);
     }

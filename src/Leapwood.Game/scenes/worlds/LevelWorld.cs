@@ -31,7 +31,7 @@ public sealed record LevelWorld(
 
     public static readonly LevelWorld Canyon = new("canyon", Color.FromHex(0xF6D9A8),
         [new("canyon_sky", 0f, -400), new("canyon_mesas", 5f, -300), new("canyon_cliffs", 2.2f, -200)],
-        "terrain_canyon_rock", Color.FromHex(0xE8C07A), "kill_spikes", ["decor_cactus", "decor_rocks", "decor_drybush"]);
+        "terrain_canyon_rock", Color.FromHex(0xE8C07A), "pit_spikes", ["decor_cactus", "decor_rocks", "decor_drybush"]);
 
     public static IReadOnlyList<LevelWorld> All { get; } = [Meadow, Forest, Canyon];
 
