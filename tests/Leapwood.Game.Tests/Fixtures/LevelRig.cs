@@ -89,10 +89,11 @@ internal sealed class LevelRig
     /// The game's own scenes, nothing loaded yet, as a new player would start: the game started once,
     /// no coins, input from <paramref name="script"/>. Go on with <see cref="Load"/> or <see cref="Play"/>.
     /// </summary>
-    public static LevelRig Scripted(IEnumerable<string> script, string scriptName = "script.txt", AdNetworkOptions? ads = null, int framesPerSecond = 60) =>
+    public static LevelRig Scripted(IEnumerable<string> script, string scriptName = "script.txt", AdNetworkOptions? ads = null, int framesPerSecond = 60,
+        IReadOnlyList<KeyValuePair<string, string>>? presets = null) =>
         new(GameScenes.Create(), new Setup
         {
-            Saved = [(SavedKeys.GameFirstStart, 1), (SavedKeys.CoinScore, 0)],
+            Saved = [(SavedKeys.GameFirstStart, 1), (SavedKeys.CoinScore, 0), .. (presets ?? []).Select(p => (p.Key, (object)p.Value))],
             Ads = ads,
             FramesPerSecond = framesPerSecond,
             Script = InputScript.Parse(script, scriptName),

@@ -14,7 +14,7 @@ internal sealed class TestMap
 {
     private const float PixelsPerUnit = 32f;
     private readonly List<(string Layer, string Json)> _objects = new();
-    private Prop[] _mapProperties = [];
+    private readonly List<Prop> _mapProperties = new();
     private int _nextId = 1;
 
     /// <summary>The last object added, for object references.</summary>
@@ -87,15 +87,18 @@ internal sealed class TestMap
     /// <summary>Custom properties of the map itself.</summary>
     public TestMap MapProperties(params Prop[] props)
     {
-        _mapProperties = props;
+        _mapProperties.AddRange(props);
         return this;
     }
+
+    /// <summary>The map's "world" property: the look it is built in.</summary>
+    public TestMap World(string world) => MapProperties(Prop.Str("world", world));
 
     public LevelMap Build(string file = "Test.tmj") => LevelMapReader.Parse(Json(), file);
 
     public string Json()
     {
-        var sb = new StringBuilder("{\"type\":\"map\",\"orientation\":\"orthogonal\",\"tilewidth\":32,\"tileheight\":32,\"width\":100,\"height\":30" + Props(_mapProperties) + ",\"layers\":[");
+        var sb = new StringBuilder("{\"type\":\"map\",\"orientation\":\"orthogonal\",\"tilewidth\":32,\"tileheight\":32,\"width\":100,\"height\":30" + Props([.. _mapProperties]) + ",\"layers\":[");
         bool firstLayer = true;
         foreach (var layer in _objects.Select(o => o.Layer).Distinct())
         {
