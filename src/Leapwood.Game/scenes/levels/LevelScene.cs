@@ -4,6 +4,7 @@ using Leapwood.Engine;
 using Leapwood.Game.Scenes.Maps;
 using Leapwood.Game.Scenes.Prefabs;
 using Leapwood.Game.Scenes.Ui;
+using Leapwood.Game.Scenes.Worlds;
 
 namespace Leapwood.Game.Scenes.Levels;
 
@@ -32,13 +33,16 @@ public static class LevelScene
         }
 
         var body = player.GetComponent<Rigidbody2D>()!;
-        var (_, follower, music) = LevelCamera.Build();
+        var (_, follower, music) = LevelCamera.Build(LevelWorld.Of(map));
         // The camera follows a point above her head, so the ground sits in the lower third of the view.
         var focus = new GameObject("CameraFocus");
         focus.transform.SetParent(player.transform, worldPositionStays: false);
         focus.transform.localPosition = new Vector3(0f, CameraFocusHeight, 0f);
         follower.target = focus;
         follower.targetRb = body;
+        var bounds = LevelBounds.Of(map);
+        (follower.levelLeft, follower.levelRight, follower.lowestY) = (bounds.Left, bounds.Right, bounds.LowestGround + CameraFocusHeight);
+        PitArt.Build(map, follower.lowestY - LevelCamera.OrthographicSize);
         var hud = LevelHudBuilder.Build();
         var managers = new GameObject("LevelManagers");
         var level = new LevelContext(made, buildIndex)
