@@ -20,6 +20,7 @@ public sealed class NextLevelScript : Behaviour
     public GMScript? gmScript;
     public CoinManagerScript? coinManager;
     public AudioSource? bcgMusic, winSound;
+    public LevelEndBanner? levelEndBanner;
     private bool doorTouched;
     private bool isAboutToFinish;
     private bool closeDoor;
@@ -64,6 +65,7 @@ public sealed class NextLevelScript : Behaviour
             finalPlayer?.SetActive(true);
             bcgMusic?.Stop();
             winSound?.Play();
+            levelEndBanner?.Show(coinManager?.coinsPickedUp ?? 0);
         }
         if (!closeDoor && timer > timeToCloseDoor)
         {
