@@ -75,6 +75,8 @@ public sealed class NextLevelScript : Behaviour
             // A map played from a file that is no campaign level has nothing to record.
             if (playerPrefsName.Length > 0) PlayerPrefs.SetInt(playerPrefsName, 1);
             CheckPointManager.ClearReturnFlags();
+            // Back to the menu after a campaign level: there is no next one yet.
+            if (loadLevel == 0 && playerPrefsName.Length > 0) GameState.Current.FinishedEveryLevel = true;
         }
         if (!watchAdPanelShowed && timer > timeToCloseDoor + timeToShowWatchAdPanel)
         {

@@ -1,0 +1,29 @@
+using Leapwood.Engine;
+using Leapwood.Game.Scenes.Menu;
+
+namespace Leapwood.Game.Tests.Levels;
+
+/// <summary>The end of the last level there is: the menu says every level is played, once.</summary>
+public class LastLevelTests
+{
+    [Fact]
+    public void AfterTheLastLevelTheMenuSaysEveryLevelIsPlayedForAFewSecondsAndOnlyThatOnce()
+    {
+        // A door that leads to the menu, as the last shipped level's does.
+        var map = new TestMap().Ground(-1f, 20f).Point("Player", 3f, 0.05f, "Player").Point("Door", 8f, 0f, "Door", properties: [("loadLevel", 0), ("playerPrefsName", "Level3CompleteNew")]);
+        var run = new LevelRun(["0.3 key down Right"]).Play(map.Json());
+
+        Assert.True(run.RunUntil(() => SceneManager.GetActiveScene().name == "MainMenu", 8), "the door did not lead to the menu");
+        run.Host.RunFrames(2);
+        var notice = EngineObject.FindObjectOfType<LastLevelNotice>()!;
+        Assert.True(notice.banner!.activeInHierarchy);
+        Assert.Equal("You have finished every level there is. New ones are on the way!", notice.text!.text);
+
+        run.RunUntil(() => !notice.banner.activeInHierarchy, LastLevelNotice.ShownFor + 0.5);
+        Assert.False(notice.banner.activeInHierarchy);
+
+        run.Load("MainMenu");
+        run.Host.RunFrames(2);
+        Assert.False(EngineObject.FindObjectOfType<LastLevelNotice>()!.banner!.activeInHierarchy);
+    }
+}
