@@ -42,7 +42,4 @@ public sealed class GameState
 
     /// <summary>The main menu has been entered before in this run.</summary>
     public bool InMenuMoreThanOnce { get; set; }
-
-    /// <summary>The last level there is was just finished: the menu says so once.</summary>
-    public bool FinishedEveryLevel { get; set; }
 }
