@@ -1,5 +1,6 @@
 using Leapwood.Engine;
 using Leapwood.Game.Scenes.Menu;
+using Leapwood.Game.Tests.Fixtures;
 
 namespace Leapwood.Game.Tests.Levels;
 
@@ -10,8 +11,9 @@ public class LastLevelTests
     public void AfterTheLastLevelTheMenuSaysEveryLevelIsPlayedForAFewSecondsAndOnlyThatOnce()
     {
         // A door that leads to the menu, as the last shipped level's does.
-        var map = new TestMap().Ground(-1f, 20f).Point("Player", 3f, 0.05f, "Player").Point("Door", 8f, 0f, "Door", properties: [("loadLevel", 0), ("playerPrefsName", "Level3CompleteNew")]);
-        var run = new LevelRun(["0.3 key down Right"]).Play(map.Json());
+        var map = new TestMap().Ground(-1f, 20f).Player(3f, 0.05f)
+            .Point("Door", 8f, 0f, name: "Door", props: [Prop.Int("loadLevel", 0), Prop.Str("playerPrefsName", "Level3CompleteNew")]);
+        var run = LevelRig.Scripted(["0.3 key down Right"]).Play(map);
 
         Assert.True(run.RunUntil(() => SceneManager.GetActiveScene().name == "MainMenu", 8), "the door did not lead to the menu");
         run.Host.RunFrames(2);
