@@ -11,12 +11,12 @@ public sealed record PlaythroughResult(string Level, bool ReachedDoor, double Ga
 
 /// <summary>
 /// A level's committed input script (<c>assets/levels/LevelN.play</c>, beside its map) played headless
-/// by a new player at base upgrades, frame by frame, as fast as the machine goes.
+/// by a new player at base upgrades (the vehicle levels at their recommended ones), frame by frame, as fast as the machine goes.
 /// </summary>
 public sealed class Playthrough
 {
     /// <summary>Longer than any script needs; a run still going then is stuck somewhere.</summary>
-    public const double TimeLimit = 90;
+    public const double TimeLimit = 180;
 
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly int _frameLimit;
@@ -28,7 +28,7 @@ public sealed class Playthrough
         Host = new HeadlessHost(GameScenes.Create(), new RuntimeOptions
         {
             Input = new InjectedInput(),
-            Store = new StoreOptions { InMemory = true, Presets = [new("GameFirstStart", "1"), new("CoinScore", "0")] },
+            Store = new StoreOptions { InMemory = true, Presets = LevelUpgrades.NewPlayer(level) },
             Services = new AppServicesOptions { AllowedUrls = Economy.AllowedUrls, LaunchUrls = false, WriteAnalytics = false },
         });
         new ScriptedInput(script).AttachTo(Host);

@@ -15,14 +15,15 @@ internal sealed class LevelRun
 
     private readonly InjectedInput _input = new();
 
-    public LevelRun(IEnumerable<string> script, string scriptName = "script.txt")
+    /// <summary>The store is a new player's for <paramref name="level"/> (the vehicle levels come with their recommended upgrades).</summary>
+    public LevelRun(IEnumerable<string> script, string scriptName = "script.txt", int level = 1, int framesPerSecond = 60)
     {
         Scenes = GameScenes.Create();
         Host = new HeadlessHost(Scenes, new RuntimeOptions
         {
             Input = _input,
-            Store = new StoreOptions { InMemory = true, Presets = [new("GameFirstStart", "1"), new("CoinScore", "0")] },
-        });
+            Store = new StoreOptions { InMemory = true, Presets = LevelUpgrades.NewPlayer(level) },
+        }, framesPerSecond);
         new ScriptedInput(InputScript.Parse(script, scriptName)).AttachTo(Host);
     }
 

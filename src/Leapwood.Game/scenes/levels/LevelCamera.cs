@@ -19,11 +19,15 @@ public static class LevelCamera
         ("backdrop_trees", 1.8f, -100),
     ];
 
-    public static (Camera Camera, SmoothCameraScript Follower, AudioSource Music) Build()
+    /// <summary>
+    /// The camera at <paramref name="size"/>: the backdrop layers fit themselves to the size they wake at, so a
+    /// level that zooms out builds its camera at its widest view and narrows it when it starts.
+    /// </summary>
+    public static (Camera Camera, SmoothCameraScript Follower, AudioSource Music) Build(float size = OrthographicSize, string music = SoundNames.LevelsMusic)
     {
         var go = new GameObject("Main Camera") { tag = "MainCamera" };
         var camera = go.AddComponent<Camera>();
-        camera.orthographicSize = OrthographicSize;
+        camera.orthographicSize = size;
         camera.backgroundColor = Color.FromHex(0x9ED8F5);
         go.transform.position = new Vector3(0f, 0f, -10f);
 
@@ -46,8 +50,8 @@ public static class LevelCamera
         follower.cameraBackgrounds = renderers.ToArray();
         follower.bcgRenderOrders = Layers.Select(l => l.Order).ToArray();
 
-        var music = Sounds.Add(go, SoundNames.LevelsMusic, loop: true, volume: 0.45f);
-        music.playOnAwake = true;
-        return (camera, follower, music);
+        var source = Sounds.Add(go, music, loop: true, volume: 0.45f);
+        source.playOnAwake = true;
+        return (camera, follower, source);
     }
 }

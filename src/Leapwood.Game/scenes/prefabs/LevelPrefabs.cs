@@ -5,6 +5,10 @@ namespace Leapwood.Game.Scenes.Prefabs;
 /// <summary>Every class an on-foot level map may place.</summary>
 public static class LevelPrefabs
 {
+    /// <summary>The classes the map's kind of level may use: a map that places the car is a car level.</summary>
+    public static PrefabRegistry For(LevelMap map) =>
+        map.Objects.Any(o => o.Class == CarPrefab.Definition.ClassName) ? VehiclePrefabs.CarLevelRegistry : Registry;
+
     public static PrefabRegistry Registry { get; } = new PrefabRegistry()
         .Add(FlowPrefabs.Player)
         .Add(TerrainPrefab.Definition)

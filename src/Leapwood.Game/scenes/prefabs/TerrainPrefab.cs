@@ -6,7 +6,9 @@ namespace Leapwood.Game.Scenes.Prefabs;
 
 /// <summary>
 /// Level ground from a map polygon (solid, filled earth with a grassy edge) or polyline (a one-sided
-/// edge such as a bridge). Tagged "Terrain" unless the map asks for "Terrain2".
+/// edge such as a bridge). Tagged "Terrain" unless the map asks for "Terrain2". A polygon with "solid"
+/// false is earth to look at only: a long road gets its ground from one polyline along its top instead,
+/// since a wheel rolling over the seams between a polygon's convex pieces is knocked into the air.
 /// </summary>
 public static class TerrainPrefab
 {
@@ -16,7 +18,7 @@ public static class TerrainPrefab
     public static Prefab Definition => new("Terrain", Build)
     {
         Shapes = new HashSet<MapShape> { MapShape.Polygon, MapShape.Polyline },
-        OwnProperties = new HashSet<string> { "tag", "friction" },
+        OwnProperties = new HashSet<string> { "tag", "friction", "solid" },
     };
 
     private static GameObject Build(MapObject o, MapBuild build)
@@ -28,13 +30,14 @@ public static class TerrainPrefab
         {
             friction = o.Properties.TryGetValue("friction", out var f) ? Convert.ToSingle(f.Value) : 0.4f,
         };
-        if (o.Shape == MapShape.Polygon)
+        bool solid = !o.Properties.TryGetValue("solid", out var so) || so.Value is not false;
+        if (solid && o.Shape == MapShape.Polygon)
         {
             var collider = go.AddComponent<PolygonCollider2D>();
             collider.points = points;
             collider.sharedMaterial = material;
         }
-        else
+        else if (solid)
         {
             var edge = go.AddComponent<EdgeCollider2D>();
             edge.points = points;
