@@ -13,11 +13,14 @@ public static class CommandLine
         """
         usage: leapwood [options]
           --scene NAME|INDEX       start in this scene (default: MainMenu)
-          --map FILE               play a level map file
+          --map FILE               play a level map file (refused if it has errors)
+          --lint FILE...           check level maps without playing them (exit 2 on errors)
+          --tiled-project FILE     write the level editor's project file with the game's classes
           --data-dir DIR           keep saved progress in DIR (default: $XDG_DATA_HOME/leapwood)
           --set KEY=VALUE          preset a saved key (repeatable)
           --touch                  on-screen touch controls drive the heroine
           --ads fill|never|fail-load|fail-show   how the simulated advert network behaves (default: fill)
+          --ads-seconds N          how long an advert runs before its reward (default: 5)
           --windowed | --fullscreen   window mode (default: as last time)
           --input FILE             replay an input script
           --record FILE            record the session's input as a script
@@ -48,6 +51,7 @@ public static class CommandLine
                 "--set" => AddSet(o, sets, Value()),
                 "--touch" => o with { Touch = true },
                 "--ads" => o with { Ads = ParseAds(Value()) },
+                "--ads-seconds" => o with { AdsSeconds = Seconds(arg, Value()) },
                 "--windowed" => o with { Fullscreen = false },
                 "--fullscreen" => o with { Fullscreen = true },
                 "--input" => o with { InputFile = ExistingFile(Value(), "input") },
@@ -60,6 +64,8 @@ public static class CommandLine
                 "--fps" => o with { Fps = Fps(Value()) },
                 "--dump" => o with { DumpFile = Value() },
                 "--art-sheet" => o with { ArtSheetFile = Value() },
+                "--tiled-project" => o with { TiledProjectFile = Value() },
+                "--lint" => o with { LintFiles = [.. o.LintFiles, .. Files(args, ref i, arg)] },
                 "--verify-levels" => o with { VerifyLevels = true },
                 "--overview" => o with { OverviewFile = Value() },
                 "--ppu" => o with { OverviewPixelsPerUnit = Number(arg, Value(), 1f, 256f) },
@@ -84,15 +90,23 @@ public static class CommandLine
         return o;
     }
 
+    /// <summary>The file names after an option, up to the next option.</summary>
+    private static List<string> Files(IReadOnlyList<string> args, ref int i, string option)
+    {
+        var files = new List<string>();
+        while (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) files.Add(args[++i]);
+        return files.Count > 0 ? files : throw new CommandLineException($"option '{option}' needs at least one file");
+    }
+
     private static string ExistingFile(string path, string what) =>
         File.Exists(path) ? path : throw new CommandLineException($"{what} file '{path}' does not exist");
 
-    private static AdsMode ParseAds(string value) => value switch
+    private static AdNetworkMode ParseAds(string value) => value switch
     {
-        "fill" => AdsMode.Fill,
-        "never" => AdsMode.Never,
-        "fail-load" => AdsMode.FailLoad,
-        "fail-show" => AdsMode.FailShow,
+        "fill" => AdNetworkMode.Fill,
+        "never" => AdNetworkMode.Never,
+        "fail-load" => AdNetworkMode.FailLoad,
+        "fail-show" => AdNetworkMode.FailShow,
         _ => throw new CommandLineException($"--ads wants fill, never, fail-load or fail-show, got '{value}'"),
     };
 

@@ -6,9 +6,9 @@ namespace Leapwood.Desktop;
 /// <summary>Runs the game without a window for a fixed number of seconds and writes the state dump.</summary>
 public static class HeadlessRunner
 {
-    public static int Run(HostOptions options)
+    public static int Run(HostOptions options, HostExtras extras)
     {
-        var scenes = GameScenes.Create();
+        var scenes = extras.Catalog();
         var start = SceneStart.Resolve(scenes, options);
         var script = InputScriptFile.Load(options.InputFile);
         var input = new InjectedInput();

@@ -1,6 +1,6 @@
-namespace Leapwood.Desktop;
+using Leapwood.Engine;
 
-public enum AdsMode { Fill, Never, FailLoad, FailShow }
+namespace Leapwood.Desktop;
 
 /// <summary>The host's own command-line options (not the game's configuration).</summary>
 public sealed record HostOptions
@@ -11,7 +11,9 @@ public sealed record HostOptions
     public string? MapFile { get; init; }
     public IReadOnlyList<KeyValuePair<string, string>> Sets { get; init; } = [];
     public bool Touch { get; init; }
-    public AdsMode Ads { get; init; } = AdsMode.Fill;
+    public AdNetworkMode Ads { get; init; } = AdNetworkMode.Fill;
+    /// <summary>How long a full-screen advert runs before its reward.</summary>
+    public double AdsSeconds { get; init; } = 5;
     /// <summary>null: whatever the player chose last time.</summary>
     public bool? Fullscreen { get; init; }
     public string? InputFile { get; init; }
@@ -24,6 +26,10 @@ public sealed record HostOptions
     public int Fps { get; init; } = 60;
     public string? DumpFile { get; init; }
     public string? ArtSheetFile { get; init; }
+    /// <summary>Where to write the level editor's project file made from the game's classes.</summary>
+    public string? TiledProjectFile { get; init; }
+    /// <summary>Level maps to check without playing.</summary>
+    public IReadOnlyList<string> LintFiles { get; init; } = [];
     public bool VerifyLevels { get; init; }
     public string? OverviewFile { get; init; }
     public float OverviewPixelsPerUnit { get; init; } = Overview.LevelOverview.DefaultPixelsPerUnit;

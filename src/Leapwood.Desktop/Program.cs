@@ -5,7 +5,10 @@ namespace Leapwood.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, HostExtras.None);
+
+    /// <summary>Runs the host with the game and <paramref name="extras"/>; returns the exit code.</summary>
+    public static int Run(string[] args, HostExtras extras)
     {
         if (args.Contains("--help")) { Console.WriteLine(CommandLine.Usage); return 0; }
         if (args.Contains("--version")) { Console.WriteLine($"leapwood {Version}"); return 0; }
@@ -13,6 +16,12 @@ public static class Program
         try
         {
             var options = CommandLine.Parse(args);
+            if (options.TiledProjectFile is { } project)
+            {
+                File.WriteAllText(project, Game.Scenes.Maps.TiledProject.Write(Game.Scenes.Prefabs.LevelPrefabs.Everything));
+                return 0;
+            }
+            if (options.LintFiles.Count > 0) return MapLintCommand.Run(options.LintFiles, Game.Scenes.GameScenes.Create(), Console.Error);
             if (options.ArtSheetFile is { } sheet)
             {
                 Art.ArtSheet.Write(sheet);
@@ -20,7 +29,7 @@ public static class Program
             }
             if (options.VerifyLevels) return Verify.LevelVerifier.Run(Console.Out);
             if (options.OverviewFile is not null) return Overview.LevelOverview.Write(options);
-            return options.Headless ? HeadlessRunner.Run(options) : WindowRunner.Run(options);
+            return options.Headless ? HeadlessRunner.Run(options, extras) : WindowRunner.Run(options, extras);
         }
         catch (CommandLineException e)
         {

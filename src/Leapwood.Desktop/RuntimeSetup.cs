@@ -19,5 +19,6 @@ public static class RuntimeSetup
             LaunchUrls = !options.Headless,
             WriteAnalytics = !options.Headless,
         },
+        Ads = new AdNetworkOptions { Mode = options.Ads, AdvertSeconds = (float)options.AdsSeconds },
     };
 }

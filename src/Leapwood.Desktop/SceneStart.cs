@@ -10,7 +10,14 @@ public readonly record struct SceneStart(string? Name, int Index)
     /// <summary>Finds the scene the options name; an unknown one is a command-line error, found before anything starts.</summary>
     public static SceneStart Resolve(SceneCatalog catalog, HostOptions options)
     {
-        if (options.MapFile is { } map) return new SceneStart(LevelCatalog.RegisterLooseMap(catalog, map), -1);
+        if (options.MapFile is { } file)
+        {
+            // Checked before a window opens: a broken map is refused whole rather than played in part.
+            var (map, problems) = MapFileLint.Check(file, catalog, playedFromFile: true);
+            if (MapLintCommand.Print(problems, Console.Error) || map is null)
+                throw new CommandLineException($"map '{file}' has errors (listed above); it was not played");
+            return new SceneStart(LevelCatalog.RegisterLooseMap(catalog, map), -1);
+        }
         string target = options.Scene ?? GameScenes.DefaultScene;
         if (target.Length > 0 && target.All(char.IsAsciiDigit)
             && int.TryParse(target, NumberStyles.None, CultureInfo.InvariantCulture, out int index))

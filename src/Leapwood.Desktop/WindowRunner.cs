@@ -2,7 +2,7 @@ using Leapwood.Desktop.Art;
 using Leapwood.Desktop.Audio;
 using Leapwood.Desktop.Input;
 using Leapwood.Desktop.Logging;
-using Leapwood.Desktop.TestScenes;
+using Leapwood.Desktop.Rendering;
 using Leapwood.Desktop.Ui;
 using Leapwood.Desktop.Window;
 using Leapwood.Engine;
@@ -13,10 +13,9 @@ namespace Leapwood.Desktop;
 /// <summary>Runs the game in a native window, with the art, the interface, sound and the devices plugged in.</summary>
 public static class WindowRunner
 {
-    public static int Run(HostOptions options)
+    public static int Run(HostOptions options, HostExtras extras)
     {
-        var scenes = GameScenes.Create();
-        DesktopTestScenes.Register(scenes);
+        var scenes = extras.Catalog();
         var start = SceneStart.Resolve(scenes, options);
         var script = InputScriptFile.Load(options.InputFile);
         HostLog.FollowEngineLog();
@@ -31,9 +30,9 @@ public static class WindowRunner
         var plugins = new DesktopPlugins
         {
             View = view,
-            Textures = DesktopTestScenes.TextureSource(new ArtTextures(new SvgRasterizer(SvgRasterizer.DefaultArtDirectory))),
+            Textures = Wrap(extras, new ArtTextures(new SvgRasterizer(SvgRasterizer.DefaultArtDirectory))),
             Fullscreen = new StoredFullscreen(runtime.Store),
-            Layers = [new CanvasLayer(runtime), DesktopTestScenes.Labels],
+            Layers = [new CanvasLayer(runtime), .. extras.Layers],
         };
         // Script times are seconds of game time from the start, as in a headless run.
         if (replay is not null) runtime.BeforeFrame = () => replay.ApplyDue(runtime, Time.realtimeSinceStartupAsDouble);
@@ -41,4 +40,6 @@ public static class WindowRunner
         if (recorder is not null && options.RecordFile is { } file) recorder.Save(file);
         return exitCode;
     }
+
+    private static ITextureSource Wrap(HostExtras extras, ITextureSource art) => extras.Textures?.Invoke(art) ?? art;
 }

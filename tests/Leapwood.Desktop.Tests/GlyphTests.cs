@@ -1,5 +1,5 @@
 using Leapwood.Desktop.Tests.Support;
-using Leapwood.Desktop.TestScenes;
+using Leapwood.TestHost;
 
 namespace Leapwood.Desktop.Tests;
 
@@ -18,7 +18,7 @@ public sealed class GlyphTests
     public void EveryCzechGlyphIsDrawnFromTheFont()
     {
         string file = LeapwoodProcess.TempPng("glyphs");
-        var run = LeapwoodProcess.Run(_display.Display, "--scene", GlyphSheet.SceneName, "--screenshot", file, "--at", "0.5", "--quit-after", "0.6");
+        var run = LeapwoodProcess.RunWithTestScenes(_display.Display, "--scene", GlyphSheet.SceneName, "--screenshot", file, "--at", "0.5", "--quit-after", "0.6");
         Assert.True(run.ExitCode == 0, $"leapwood exited with {run.ExitCode}: {run.Errors}");
         var shot = Picture.Load(file);
         File.Delete(file);

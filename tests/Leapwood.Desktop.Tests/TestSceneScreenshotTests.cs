@@ -1,9 +1,9 @@
 using System.Numerics;
 using Leapwood.Desktop.Rendering;
 using Leapwood.Desktop.Tests.Support;
-using Leapwood.Desktop.TestScenes;
+using Leapwood.TestHost;
 using RColor = Raylib_cs.Color;
-using Scene = Leapwood.Desktop.TestScenes.DesktopTestScenes;
+using Scene = Leapwood.TestHost.DesktopTestScenes;
 
 namespace Leapwood.Desktop.Tests;
 
@@ -18,7 +18,7 @@ public sealed class TestSceneScreenshotTests
     {
         if (s_picture is not null) return;
         string file = LeapwoodProcess.TempPng("scene");
-        s_run = LeapwoodProcess.Run(display.Display, "--scene", Scene.SceneName, "--screenshot", file, "--at", "2", "--quit-after", "3");
+        s_run = LeapwoodProcess.RunWithTestScenes(display.Display, "--scene", Scene.SceneName, "--screenshot", file, "--at", "2", "--quit-after", "3");
         Assert.True(s_run.ExitCode == 0, $"leapwood exited with {s_run.ExitCode}: {s_run.Errors}");
         s_picture = Picture.Load(file);
         File.Delete(file);

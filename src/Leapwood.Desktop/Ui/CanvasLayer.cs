@@ -25,6 +25,9 @@ public sealed class CanvasLayer : IScreenLayer
     {
         Span<Vector3> corners = stackalloc Vector3[4];
         var graphics = _runtime.Ui.DrawOrder();
+        var focus = _runtime.Ui.shownFocus;
+        // The ring goes on with the focused widget's own graphic, so a dialog drawn above still covers it.
+        var ringed = focus?.targetGraphic ?? (Graphic?)focus?.GetComponent<Graphic>();
         for (int i = 0; i < graphics.Count; i++)
         {
             var g = graphics[i];
@@ -43,6 +46,9 @@ public sealed class CanvasLayer : IScreenLayer
                 case Image image: DrawImage(painter, image, quad, color, scale); break;
                 case Text text: DrawText(painter, text, quad, color, scale); break;
             }
+            if (g == ringed)
+                FocusRing.Draw(painter, MathF.Min(quad.TopLeft.X, quad.BottomLeft.X), MathF.Min(quad.TopLeft.Y, quad.TopRight.Y),
+                    MathF.Max(quad.TopRight.X, quad.BottomRight.X), MathF.Max(quad.BottomLeft.Y, quad.BottomRight.Y), scale);
         }
     }
 

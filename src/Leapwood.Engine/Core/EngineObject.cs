@@ -38,6 +38,7 @@ public abstract class EngineObject
 
     public static T? FindObjectOfType<T>() where T : Component => Runtime.Current.Objects.FindComponent<T>(includeInactive: false);
     public static T[] FindObjectsOfType<T>() where T : Component => Runtime.Current.Objects.FindComponents<T>(includeInactive: false);
+    public static T[] FindObjectsOfType<T>(bool includeInactive) where T : Component => Runtime.Current.Objects.FindComponents<T>(includeInactive);
     public static T? FindAnyObjectByType<T>(bool includeInactive) where T : Component => Runtime.Current.Objects.FindComponent<T>(includeInactive);
 
     public static bool operator ==(EngineObject? a, EngineObject? b)

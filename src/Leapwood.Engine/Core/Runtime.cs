@@ -34,7 +34,11 @@ public sealed class Runtime
         Audio = new AudioSystem(Options.Audio);
         Animators = new AnimatorSystem();
         Store = new SavedStore(Options.Store);
+        Controls = new ControlBindings(Store);
+        InputState.Apply(Controls);
+        Controls.Changed += () => InputState.Apply(Controls);
         Services = new AppServices(Options.Services);
+        Ads = new SimulatedAdNetwork(Options.Ads);
     }
 
     public static Runtime Current => s_current ?? throw new InvalidOperationException("No runtime is running: create a Runtime or a HeadlessHost first");
@@ -53,7 +57,11 @@ public sealed class Runtime
     internal AudioSystem Audio { get; }
     internal AnimatorSystem Animators { get; }
     public SavedStore Store { get; }
+
+    /// <summary>The player's key and pad bindings, saved in the store.</summary>
+    public ControlBindings Controls { get; }
     public AppServices Services { get; }
+    public SimulatedAdNetwork Ads { get; }
 
     public SceneCatalog Catalog => Scenes.Catalog;
     public IReadOnlyList<GameObject> AllObjects => Objects.All;
@@ -106,6 +114,7 @@ public sealed class Runtime
 
         InputState.Sample(Time.frameCount);
         Ui.ProcessPointer();
+        Ads.Step(dt);
 
         Time.TimeSeconds += dt * Time.timeScale;
         Lifecycle.RunPendingStarts();
@@ -165,6 +174,7 @@ public sealed class Runtime
         InputState.ReleaseAll();
         Audio.HostPaused = !hasFocus;
         Broadcast(b => b.RunApplicationFocus(hasFocus));
+        Ads.OnFocusChanged(hasFocus);
         if (!hasFocus) Store.FlushIfDirty();
     }
 

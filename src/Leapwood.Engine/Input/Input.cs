@@ -24,6 +24,9 @@ public static class Input
     public static bool GetKeyDown(KeyCode key) => State.GetKeyDown(key);
     public static bool GetKeyUp(KeyCode key) => State.GetKeyUp(key);
 
+    /// <summary>The pad's button went down this frame.</summary>
+    public static bool GetPadButtonDown(PadButton button) => State.GetPadDown(button);
+
     /// <summary>Any key, pad button or mouse button held.</summary>
     public static bool anyKey => State.AnyHeld;
 

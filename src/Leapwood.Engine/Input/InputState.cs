@@ -13,7 +13,9 @@ internal sealed class InputState
     private readonly EdgeSet _keys;
     private readonly EdgeSet _pad;
     private readonly EdgeSet _pointer = new(1);
-    private readonly VirtualAxis[] _axes;
+    private VirtualAxis[] _axes = [];
+    private KeyCode[] _pauseKeys = [];
+    private PadButton[] _pausePad = [PadButton.Start];
     private readonly HashSet<string> _reportedUnknown = new();
     private int _sampledFrame = -1;
     private bool _releasePending;
@@ -23,7 +25,6 @@ internal sealed class InputState
         _source = source;
         _keys = new EdgeSet(_device.KeyCount);
         _pad = new EdgeSet(_device.PadCount);
-        _axes = DefaultAxes();
     }
 
     /// <summary>The raw state read this frame; the UI routes its pointer and touch points.</summary>
@@ -42,8 +43,11 @@ internal sealed class InputState
         _source?.Read(_device);
 
         for (int k = 0; k < _device.KeyCount; k++) _keys.Set(k, _device.IsKeyHeld((KeyCode)k));
-        // The pad's Start is the back key, as a phone's back button is.
-        if (_device.IsPadHeld(PadButton.Start)) _keys.Set((int)KeyCode.Escape, true);
+        // The pause key and the pad's pause button are the back key, as a phone's back button is.
+        foreach (var key in _pauseKeys)
+            if (_device.IsKeyHeld(key)) _keys.Set((int)KeyCode.Escape, true);
+        foreach (var button in _pausePad)
+            if (_device.IsPadHeld(button)) _keys.Set((int)KeyCode.Escape, true);
         for (int b = 0; b < _device.PadCount; b++) _pad.Set(b, _device.IsPadHeld((PadButton)b));
         _pointer.Set(0, _device.PointerHeld);
         _keys.Commit();
@@ -93,14 +97,20 @@ internal sealed class InputState
         return null;
     }
 
-    private static VirtualAxis[] DefaultAxes() =>
-    [
-        new("Horizontal", [KeyCode.RightArrow, KeyCode.D], [PadButton.DPadRight],
-            [KeyCode.LeftArrow, KeyCode.A], [PadButton.DPadLeft], StickAxis.X),
-        new("Vertical", [KeyCode.UpArrow, KeyCode.W], [PadButton.DPadUp],
-            [KeyCode.DownArrow, KeyCode.S], [PadButton.DPadDown], StickAxis.Y),
-        new("Jump", [KeyCode.Space], [PadButton.A]),
-    ];
+    /// <summary>The axes and the back key follow the player's bindings from the next sample on.</summary>
+    public void Apply(ControlBindings bindings)
+    {
+        KeyCode[] K(GameAction a) => [.. bindings.Keys(a)];
+        PadButton[] P(GameAction a) => [.. bindings.PadButtons(a)];
+        _axes =
+        [
+            new("Horizontal", K(GameAction.RunRight), P(GameAction.RunRight), K(GameAction.RunLeft), P(GameAction.RunLeft), StickAxis.X),
+            new("Vertical", K(GameAction.ClimbUp), P(GameAction.ClimbUp), K(GameAction.ClimbDown), P(GameAction.ClimbDown), StickAxis.Y),
+            new("Jump", K(GameAction.Jump), P(GameAction.Jump)),
+        ];
+        _pauseKeys = K(GameAction.Pause);
+        _pausePad = P(GameAction.Pause);
+    }
 
     /// <summary>Held flags with per-frame edges. A release by focus loss clears what is held now but keeps
     /// the last sample, so the next frame reports the keys as going up.</summary>

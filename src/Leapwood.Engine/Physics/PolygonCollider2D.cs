@@ -73,9 +73,16 @@ public sealed class PolygonCollider2D : Collider2D
         }
     }
 
+    /// <summary>
+    /// The finer decomposition recurses once per split, so a long outline could exhaust the stack;
+    /// past this many points the flat ear-clipping one is used.
+    /// </summary>
+    private const int MaxRecursiveDecomposition = 256;
+
     private static List<Vertices> ConvexPieces(Vertices outline)
     {
         if (outline.Count <= Settings.MaxPolygonVertices && outline.IsConvex()) return [outline];
+        if (outline.Count > MaxRecursiveDecomposition) return Triangulate.ConvexPartition(outline, TriangulationAlgorithm.Earclip);
         var pieces = Triangulate.ConvexPartition(outline, TriangulationAlgorithm.Bayazit);
         return pieces.Count > 0 ? pieces : Triangulate.ConvexPartition(outline, TriangulationAlgorithm.Earclip);
     }

@@ -27,6 +27,19 @@ public sealed class UiSystem
     /// <summary>The widget with the keyboard and pad focus, if any.</summary>
     public Selectable? selected { get; private set; }
 
+    /// <summary>While set, arrows, Return and the pad leave the focus alone (a control is being rebound and the next press is its new key).</summary>
+    public bool navigationPaused { get; set; }
+
+    /// <summary>The focused widget while the player drives the UI with keys or a pad and can see it; the host marks it.</summary>
+    public Selectable? shownFocus => _focus.KeysInUse && selected is { } s && _focus.IsReachable(s) ? s : null;
+
+    /// <summary>Whether the player can see and click the widget now: on screen, facing them, not covered.</summary>
+    public bool IsReachable(Selectable selectable)
+    {
+        Refresh();
+        return _focus.IsReachable(selectable);
+    }
+
     internal IReadOnlyList<Selectable> Selectables => _selectables;
     internal IReadOnlyList<Graphic> CurrentDrawOrder => _drawOrder.Graphics;
 
@@ -96,11 +109,12 @@ public sealed class UiSystem
     {
         Refresh();
         _pointers.Process(_runtime.InputState.Device, _runtime.InputState.ReleasedByFocusLoss);
-        _focus.Process(_runtime.InputState);
+        if (!navigationPaused) _focus.Process(_runtime.InputState);
     }
 
     internal void OnSceneUnloaded()
     {
+        navigationPaused = false;
         _pointers.Reset();
         selected = null;
     }

@@ -70,7 +70,8 @@ public sealed class NextLevelScript : Behaviour
             closeDoor = true;
             if (GetComponent<SpriteRenderer>() is { } door) door.sprite = doorCloseImg;
             finalPlayer?.SetActive(false);
-            PlayerPrefs.SetInt(playerPrefsName, 1);
+            // A map played from a file that is no campaign level has nothing to record.
+            if (playerPrefsName.Length > 0) PlayerPrefs.SetInt(playerPrefsName, 1);
             CheckPointManager.ClearReturnFlags();
         }
         if (!watchAdPanelShowed && timer > timeToCloseDoor + timeToShowWatchAdPanel)

@@ -6,11 +6,17 @@ namespace Leapwood.Game;
 
 /// <summary>
 /// Keeps the last safe spot the heroine stood on and brings her back to life there, for coins or
-/// an advert, without reloading the level or costing a life.
+/// an advert, without reloading the level or costing a life. A spot counts only while she is alive,
+/// standing on her own feet on level ground that neither moves nor falls, clear of every hazard: a paid
+/// respawn that puts her back where she dies again takes coins for nothing.
 /// </summary>
 public sealed class RespawnManager : Behaviour
 {
     private const float ProbeLength = 3f;
+    /// <summary>Spots kept to fall back on when the latest is no longer safe (a hidden platform, say).</summary>
+    private const int SpotsKept = 32;
+    /// <summary>How far she moves before a new spot is kept beside the last instead of replacing it.</summary>
+    private const float SpotSpacing = 1f;
 
     public AdMobController? adMobController;
     public RespawnPanelManager? respawnPanelManager;
@@ -30,7 +36,10 @@ public sealed class RespawnManager : Behaviour
     private bool canSavePosition;
     private readonly List<CrumblingPlatformScript> crumblingPlatforms = new();
     public bool levelHasEnergyDrink;
-    public EnergyDrinkScript? energyDrinkScript;
+    /// <summary>Every energy drink of the level: a respawn puts each one back.</summary>
+    public List<EnergyDrinkScript> energyDrinkScripts = [];
+    private readonly List<Vector2> safeSpots = new();
+    private SafeGround? safeGround;
 
     protected override void Start()
     {
@@ -39,28 +48,49 @@ public sealed class RespawnManager : Behaviour
         isGroundedBools.Clear();
         foreach (var _ in characterRays) isGroundedBools.Add(false);
         crumblingPlatforms.AddRange(FindObjectsOfType<CrumblingPlatformScript>());
+        safeGround = new SafeGround(SafeGround.HazardsInScene(), layerMask);
     }
 
     protected override void FixedUpdate()
     {
-        if (!isRunningLevel || !PlatformerCharacter2D.m_Grounded) return;
+        if (!isRunningLevel || !PlatformerCharacter2D.m_Grounded || IsDead) return;
         var down = -transform.up;
         for (int i = 0; i < characterRays.Count; i++)
         {
             var p = characterRays[i].transform.position;
             var hit = Physics2D.Raycast(new Vector2(p.X, p.Y), new Vector2(down.X, down.Y), ProbeLength, layerMask);
-            isGroundedBools[i] = hit.collider is not null && MathF.Atan2(hit.normal.X, hit.normal.Y) * 57.29578f == 0f;
+            isGroundedBools[i] = hit.collider is { } ground && SafeGround.IsStill(ground) && MathF.Atan2(hit.normal.X, hit.normal.Y) * 57.29578f == 0f;
         }
         if (characterRays.Count > 0) canSavePosition = !isGroundedBools.Contains(false);
-        if (canSavePosition && mainCharacter is not null)
-        {
-            var m = mainCharacter.transform.position;
-            lastGroundedPosition = new Vector2(m.X, m.Y);
-        }
+        // Riding something, she is not standing on ground of her own.
+        if (!canSavePosition || mainCharacter is null || mainCharacter.transform.parent is not null) return;
+        var m = mainCharacter.transform.position;
+        var spot = new Vector2(m.X, m.Y);
+        if (safeGround is not null && !safeGround.IsSafe(spot)) return;
+        lastGroundedPosition = spot;
+        Keep(spot);
+    }
+
+    private bool IsDead => gameOverManager?.gmScript?.dead ?? false;
+
+    private void Keep(Vector2 spot)
+    {
+        if (safeSpots.Count > 0 && Vector2.Distance(safeSpots[^1], spot) < SpotSpacing) safeSpots[^1] = spot;
+        else safeSpots.Add(spot);
+        if (safeSpots.Count > SpotsKept) safeSpots.RemoveAt(0);
+    }
+
+    /// <summary>The latest kept spot that is still safe; the level's start when none is.</summary>
+    private Vector2 SpotToRespawnAt()
+    {
+        for (int i = safeSpots.Count - 1; i >= 0; i--)
+            if (safeGround is null || safeGround.IsSafe(safeSpots[i])) return safeSpots[i];
+        return safeSpots.Count == 0 ? lastGroundedPosition : initPosWhenNoGroundedPosReached;
     }
 
     public void RespawnThePlayer()
     {
+        if (isRunningLevel) lastGroundedPosition = SpotToRespawnAt();
         var (x, y) = (lastGroundedPosition.X, lastGroundedPosition.Y);
         if (mainCharacter is not null)
         {
@@ -107,7 +137,7 @@ public sealed class RespawnManager : Behaviour
         if (gameOverManager?.gmScript is { } health && health.playerScore < minHealthAtRespawn) health.playerScore = minHealthAtRespawn;
         foreach (var platform in crumblingPlatforms)
             if (platform != null) platform.ReassemblePlatform();
-        if (levelHasEnergyDrink) energyDrinkScript?.ReassembleDrink();
+        if (levelHasEnergyDrink) foreach (var drink in energyDrinkScripts) drink.ReassembleDrink();
         adMobController?.RequestAndLoadRewardedAd();
     }
 

@@ -7,11 +7,16 @@ public sealed class CoinScript : Behaviour
 {
     private int coinValue = 1;
     private CoinManagerScript? coinManager;
+    private GMScript? health;
     private Animator? anim;
     private AudioSource? coinSound;
     private bool increased;
 
-    protected override void Awake() => coinManager = CoinManagerScript.OfLevel();
+    protected override void Awake()
+    {
+        coinManager = CoinManagerScript.OfLevel();
+        health = GMScript.OfLevel();
+    }
 
     protected override void Start()
     {
@@ -21,7 +26,7 @@ public sealed class CoinScript : Behaviour
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (!other.CompareTag("Player") || increased) return;
+        if (!Pickup.TakenBy(other, health) || increased) return;
         coinSound?.Play();
         if (anim is not null)
         {

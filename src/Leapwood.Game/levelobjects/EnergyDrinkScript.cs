@@ -11,12 +11,17 @@ public sealed class EnergyDrinkScript : Behaviour
     public float energyHoldTime;
     public float energyJumpForce = 620f;
     private Animator? anim;
+    private GMScript? health;
 
-    protected override void Start() => anim = GetComponent<Animator>();
+    protected override void Start()
+    {
+        anim = GetComponent<Animator>();
+        health = GMScript.OfLevel();
+    }
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!Pickup.TakenBy(other, health)) return;
         anim?.SetBool("Bool", true);
         if (energyUISlider is not null) energyUISlider.value = 1f;
         energySliderObj?.SetActive(true);

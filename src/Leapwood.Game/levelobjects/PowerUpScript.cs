@@ -16,7 +16,7 @@ public sealed class PowerUpScript : Behaviour
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (!other.CompareTag("Player") || increased) return;
+        if (!Pickup.TakenBy(other, power) || increased) return;
         power?.IncreaseScore(increaseAmount);
         anim?.SetBool("Bool", true);
         Destroy(gameObject, 1f);

@@ -17,6 +17,21 @@ public sealed class ScissorsScript : Behaviour
     private float timer;
     private int cycle;
 
+    /// <summary>The blades' box over their whole travel, from open above the start down to the snap's end.</summary>
+    public Bounds Reach
+    {
+        get
+        {
+            var now = GetComponent<Collider2D>()?.bounds ?? new Bounds(transform.position, Vector3.Zero);
+            var offset = now.center - transform.position;
+            float top = MathF.Max(MathF.Max(startPos.Y, expansion.Y), endPos.Y), bottom = MathF.Min(MathF.Min(startPos.Y, expansion.Y), endPos.Y);
+            float left = MathF.Min(MathF.Min(startPos.X, expansion.X), endPos.X), right = MathF.Max(MathF.Max(startPos.X, expansion.X), endPos.X);
+            return Bounds.FromMinMax(
+                new Vector3(left + offset.X - now.extents.X, bottom + offset.Y - now.extents.Y, 0f),
+                new Vector3(right + offset.X + now.extents.X, top + offset.Y + now.extents.Y, 0f));
+        }
+    }
+
     protected override void Update()
     {
         timer += Time.deltaTime;

@@ -2,7 +2,10 @@ using Leapwood.Engine;
 
 namespace Leapwood.Game;
 
-/// <summary>A teleport gate: lit while she stands in it; after the wait she is moved to the other gate.</summary>
+/// <summary>
+/// A teleport gate: lit while she stands in it; after the wait she is moved to the other gate. A gate
+/// she arrived on waits until she has left it, so two gates pointing at each other do not bounce her.
+/// </summary>
 public sealed class TeleportScript : Behaviour
 {
     public GameObject? player;
@@ -10,11 +13,21 @@ public sealed class TeleportScript : Behaviour
     public float waitTimeToTeleport;
     public GameObject? currentGateLight;
     private bool isInGate;
+    private bool arrivedHere;
     private float timer;
+
+    /// <summary>She was just put on this gate by another: it does not fire until she steps off.</summary>
+    public void Arrive()
+    {
+        arrivedHere = true;
+        isInGate = false;
+        timer = 0f;
+        currentGateLight?.SetActive(false);
+    }
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!other.CompareTag("Player") || arrivedHere) return;
         isInGate = true;
         currentGateLight?.SetActive(true);
     }
@@ -23,6 +36,7 @@ public sealed class TeleportScript : Behaviour
     {
         if (!other.CompareTag("Player")) return;
         isInGate = false;
+        arrivedHere = false;
         timer = 0f;
         currentGateLight?.SetActive(false);
     }
@@ -33,6 +47,8 @@ public sealed class TeleportScript : Behaviour
         timer += Time.deltaTime;
         if (timer < waitTimeToTeleport) return;
         timer = 0f;
-        if (player is not null && gateToTeleportOn is not null) player.transform.position = gateToTeleportOn.transform.position;
+        if (player is null || gateToTeleportOn is null) return;
+        gateToTeleportOn.GetComponent<TeleportScript>()?.Arrive();
+        player.transform.position = gateToTeleportOn.transform.position;
     }
 }

@@ -4,7 +4,7 @@ using Leapwood.Engine;
 namespace Leapwood.Game;
 
 /// <summary>Swings its object back and forth about the axis out of the play plane, driven by orientation alone.</summary>
-public sealed class Pendulum : Behaviour
+public sealed class Pendulum : Behaviour, IHazardReach
 {
     private Quaternion start;
     private Quaternion end;
@@ -26,6 +26,31 @@ public sealed class Pendulum : Behaviour
         // A plain blend, not the shortest way round: both ends lie on the rest's side, so the swing passes
         // through the rest orientation even when the ends are 180° or more apart (a half swing of 90° or more).
         transform.rotation = Quaternion.Normalize(start * (1f - t) + end * t);
+    }
+
+    /// <summary>
+    /// The box the swinging parts sweep: out to the far edge of whatever hangs from the pivot, as far to
+    /// either side as the swing goes, from the lowest point of the arc up to the pivot.
+    /// </summary>
+    public Bounds Reach
+    {
+        get
+        {
+            var pivot = transform.position;
+            float radius = 0f, width = 0f;
+            foreach (var part in GetComponentsInChildren<Collider2D>())
+            {
+                if (part.isTrigger) continue;
+                var b = part.bounds;
+                foreach (var corner in new[] { b.min, b.max, new Vector3(b.min.X, b.max.Y, 0f), new Vector3(b.max.X, b.min.Y, 0f) })
+                {
+                    radius = MathF.Max(radius, Vector2.Distance(new Vector2(corner.X, corner.Y), new Vector2(pivot.X, pivot.Y)));
+                    width = MathF.Max(width, MathF.Abs(corner.X - pivot.X));
+                }
+            }
+            float side = width + radius * MathF.Sin(MathF.Min(MathF.Abs(angle), 90f) * MathF.PI / 180f);
+            return Bounds.FromMinMax(new Vector3(pivot.X - side, pivot.Y - radius, 0f), new Vector3(pivot.X + side, pivot.Y, 0f));
+        }
     }
 
     /// <summary>The same orientation, written with the sign that lies nearer <paramref name="rest"/>.</summary>

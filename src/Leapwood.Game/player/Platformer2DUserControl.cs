@@ -8,6 +8,12 @@ namespace Leapwood.Game;
 /// </summary>
 public sealed class Platformer2DUserControl : Behaviour
 {
+    /// <summary>
+    /// How fast a held touch button brings her run from standing to full (per second), and a released one
+    /// back to standing: she starts in a third of a second and stops in a quarter (the keyboard axis takes a third both ways).
+    /// </summary>
+    public const float TouchRunRamp = 3f, TouchStopRamp = 4f;
+
     private PlatformerCharacter2D? m_Character;
     private bool m_Jump;
     public float runSpeed;
@@ -43,7 +49,7 @@ public sealed class Platformer2DUserControl : Behaviour
         else
         {
             float target = isRunningRight ? 1f : isRunningLeft ? -1f : 0f;
-            float rate = isRunningRight || isRunningLeft ? 3f : 4f;
+            float rate = isRunningRight || isRunningLeft ? TouchRunRamp : TouchStopRamp;
             runSpeed = Mathf.MoveTowards(runSpeed, target, rate * Time.deltaTime);
             m_Character?.Move(runSpeed, moveVerticalRaw, m_Jump);
         }

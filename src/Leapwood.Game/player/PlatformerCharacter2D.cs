@@ -16,6 +16,22 @@ public sealed class PlatformerCharacter2D : Behaviour
     private const int SlopeHitBuffer = 8;
     /// <summary>Steps summed in floats fall a hair short of round times (five 0.02 s steps make 0.099999994 s).</summary>
     private const float TimerTolerance = 1e-5f;
+    /// <summary>
+    /// How much harder she jumps off a slide slope than on flat ground: a slight slide already carries
+    /// her down and a steep one faster still, and a plain jump would hardly lift her off either.
+    /// </summary>
+    public const float SlightSlideJumpBonus = 150f, SteepSlideJumpBonus = 400f;
+    /// <summary>
+    /// The two bands of slope (degrees from flat) on which she slides instead of walking; between them,
+    /// and above the steep band, she walks as on flat ground.
+    /// </summary>
+    public const float SlightSlideFrom = 20f, SlightSlideTo = 30f, SteepSlideFrom = 40f, SteepSlideTo = 50f;
+    /// <summary>Going uphill faster than this (velocity along the slope's normal) keeps her from sliding.</summary>
+    private const float UphillTolerance = 0.1f;
+    /// <summary>The slope ray starts this far above her feet, so it sees the ground she stands in.</summary>
+    private const float SlopeRayLift = 0.2f;
+    /// <summary>The top speed at which the run animation plays at its own pace; slower levels play it slower.</summary>
+    public const float RunAnimationSpeed = 10f;
 
     public Platformer2DUserControl? platformer2DUserControl;
     public bool m_AirControl;
@@ -46,6 +62,11 @@ public sealed class PlatformerCharacter2D : Behaviour
     public AudioSource? jumpSound, slideSound, ladderSound;
     private bool sliding;
     private bool ladder;
+    /// <summary>
+    /// She jumped from the ground inside a ladder's area: the ladder lets the jump fly and her land again
+    /// (instead of holding her a step's rise above the ground) until she presses a climb key or leaves it.
+    /// </summary>
+    private bool jumpedOnLadder;
     public float jumpLevel0 = 600f, jumpLevel1 = 640f, jumpLevel2 = 680f, jumpLevel3 = 720f, jumpLevel4 = 760f, jumpLevel5 = 800f;
     public float speedLevel0 = 7.5f, speedLevel1 = 8f, speedLevel2 = 8.5f, speedLevel3 = 9f, speedLevel4 = 9.5f, speedLevel5 = 10f;
     public GameObject? hat, scarf1, scarf2, shirt, glove1, glove2, boots;
@@ -79,13 +100,13 @@ public sealed class PlatformerCharacter2D : Behaviour
         float[] jumps = [jumpLevel0, jumpLevel1, jumpLevel2, jumpLevel3, jumpLevel4, jumpLevel5];
         if (jumpLevel is >= 0 and <= 5) m_JumpForce = jumps[jumpLevel];
         jumpForceStore = m_JumpForce;
-        slightSlideJumpForce = m_JumpForce + 150f;
-        steepSlideJumpForce = m_JumpForce + 400f;
+        slightSlideJumpForce = m_JumpForce + SlightSlideJumpBonus;
+        steepSlideJumpForce = m_JumpForce + SteepSlideJumpBonus;
 
         int speedLevel = PlayerPrefs.GetInt(SavedKeys.RabbitSpeedLevelSelected, 0);
         float[] speeds = [speedLevel0, speedLevel1, speedLevel2, speedLevel3, speedLevel4, speedLevel5];
         if (speedLevel is >= 0 and <= 5) m_MaxSpeed = speeds[speedLevel];
-        m_Anim?.SetFloat("SpeedOfRunning", m_MaxSpeed / 10f);
+        m_Anim?.SetFloat("SpeedOfRunning", m_MaxSpeed / RunAnimationSpeed);
     }
 
     public void Move(float move, float climb, bool jump)
@@ -105,6 +126,7 @@ public sealed class PlatformerCharacter2D : Behaviour
             m_Anim?.SetBool("Ground", false);
             body?.AddForce(new Vector2(0f, m_JumpForce), ForceMode2D.Force);
             jumpSound?.Play();
+            if (onLadder) jumpedOnLadder = true;
         }
     }
 
@@ -133,6 +155,7 @@ public sealed class PlatformerCharacter2D : Behaviour
         m_Anim?.SetBool("Ground", m_Grounded);
         m_Anim?.SetFloat("vSpeed", body.velocity.Y);
 
+        if (moveVerticalRaw != 0f || !onLadder) jumpedOnLadder = false;
         LadderStep(body);
     }
 
@@ -142,8 +165,8 @@ public sealed class PlatformerCharacter2D : Behaviour
         var v = body.velocity;
         float d = n.X * v.X;
         angle = n == Vector2.Zero ? 0f : MathF.Abs(MathF.Atan2(n.X, n.Y)) * 57.29578f;
-        bool slight = angle > 20f && d > -0.1f && angle < 30f;
-        bool steep = !slight && angle > 40f && d > -0.1f && angle < 50f;
+        bool slight = angle > SlightSlideFrom && d > -UphillTolerance && angle < SlightSlideTo;
+        bool steep = !slight && angle > SteepSlideFrom && d > -UphillTolerance && angle < SteepSlideTo;
         if (slight || steep)
         {
             float s = slight ? slightSlideSpeed : steepSlideSpeed;
@@ -178,7 +201,7 @@ public sealed class PlatformerCharacter2D : Behaviour
     private Vector2 SurfaceNormalUnderHer()
     {
         var p = transform.position;
-        int count = Physics2D.RaycastNonAlloc(new Vector2(p.X, p.Y + 0.2f), new Vector2(0f, -1f), _slopeHits, float.PositiveInfinity, Physics2D.DefaultRaycastLayers);
+        int count = Physics2D.RaycastNonAlloc(new Vector2(p.X, p.Y + SlopeRayLift), new Vector2(0f, -1f), _slopeHits, float.PositiveInfinity, Physics2D.DefaultRaycastLayers);
         for (int i = 0; i < count; i++)
         {
             var hit = _slopeHits[i];
@@ -197,7 +220,12 @@ public sealed class PlatformerCharacter2D : Behaviour
 
     private void LadderStep(Rigidbody2D body)
     {
-        if (onLadder)
+        if (onLadder && jumpedOnLadder)
+        {
+            // In a ladder's area but jumping: gravity as anywhere, the climb buttons still there to grab it.
+            body.gravityScale = gravityStore;
+        }
+        else if (onLadder)
         {
             upButton?.SetActive(true);
             downButton?.SetActive(true);

@@ -14,7 +14,6 @@ public static class GameScenes
         var catalog = new SceneCatalog();
         MainMenuScene.Register(catalog);
         LevelCatalog.Register(catalog);
-        TestScenes.Register(catalog);
         return catalog;
     }
 }

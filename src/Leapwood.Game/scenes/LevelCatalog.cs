@@ -2,6 +2,7 @@ using System.Globalization;
 using Leapwood.Engine;
 using Leapwood.Game.Scenes.Levels;
 using Leapwood.Game.Scenes.Maps;
+using Leapwood.Game.Scenes.Prefabs;
 
 namespace Leapwood.Game.Scenes;
 
@@ -9,8 +10,10 @@ namespace Leapwood.Game.Scenes;
 public static class LevelCatalog
 {
     public const int FirstLevel = 1, LastLevel = 27;
-    /// <summary>A map played from the command line takes this build index, clear of the game's own.</summary>
+    /// <summary>A map played from the command line that says no level number takes this build index, clear of the game's own.</summary>
     public const int LooseMapIndex = 1000;
+
+    public static bool IsLevel(int buildIndex) => buildIndex is >= FirstLevel and <= LastLevel;
 
     public static string MapFile(int level) => Path.Combine(PackagedAssets.Root, "levels", $"Level{level.ToString(CultureInfo.InvariantCulture)}.tmj");
 
@@ -25,14 +28,33 @@ public static class LevelCatalog
         }
     }
 
-    /// <summary>Registers a map file as a scene of its own and returns the scene's name.</summary>
-    public static string RegisterLooseMap(SceneCatalog catalog, string file)
+    /// <summary>
+    /// Registers a map file as a scene and returns the scene's name. A map that says which level it
+    /// is takes that level's place for the run, so its door records that level's completion and
+    /// leads on to the next; any other map records nothing.
+    /// </summary>
+    public static string RegisterLooseMap(SceneCatalog catalog, LevelMap map)
     {
-        string stem = Path.GetFileNameWithoutExtension(file);
+        if (LevelNumber(map) is { } level)
+        {
+            string levelName = "Level" + level.ToString(CultureInfo.InvariantCulture);
+            catalog.Add(level, levelName, () => LevelScene.Build(map, level));
+            return levelName;
+        }
+        string stem = Path.GetFileNameWithoutExtension(map.File);
         // The level texts and the checkpoint set-up run in scenes whose name says "Level".
         string name = stem.Contains("Level", StringComparison.Ordinal) ? stem : "Level " + stem;
-        catalog.Add(LooseMapIndex, name, () => BuildFromFile(file, LooseMapIndex));
+        catalog.Add(LooseMapIndex, name, () => LevelScene.Build(map, LooseMapIndex));
         return name;
+    }
+
+    /// <summary>The campaign level a map is: its "level" property, else a file name "LevelN"; null when it says neither.</summary>
+    public static int? LevelNumber(LevelMap map)
+    {
+        if (map.Properties.TryGetValue(LevelPrefabs.LevelNumber.Name, out var p) && p.Value is int n && IsLevel(n)) return n;
+        string stem = Path.GetFileNameWithoutExtension(map.File);
+        return stem.StartsWith("Level", StringComparison.Ordinal) && stem.Length > 5 && stem[5..].All(char.IsAsciiDigit)
+            && int.TryParse(stem[5..], NumberStyles.None, CultureInfo.InvariantCulture, out var fromName) && IsLevel(fromName) ? fromName : null;
     }
 
     private static void BuildFromFile(string file, int buildIndex)

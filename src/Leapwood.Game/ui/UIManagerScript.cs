@@ -127,7 +127,8 @@ public sealed class UIManagerScript : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape))
+        // While a control is being rebound the back key only ends that wait.
+        if (Input.GetKeyDown(KeyCode.Escape) && !Runtime.Current.Ui.navigationPaused)
         {
             DeactivateAllMenuPanels();
             ShowQuitPanel();

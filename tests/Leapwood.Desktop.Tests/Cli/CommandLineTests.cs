@@ -1,4 +1,5 @@
 using Leapwood.Desktop;
+using Leapwood.Engine;
 
 namespace Leapwood.Desktop.Tests.Cli;
 
@@ -13,6 +14,7 @@ public class CommandLineTests
     [InlineData(new[] { "--seconds", "soon" }, "--seconds wants a number of seconds, got 'soon'")]
     [InlineData(new[] { "--set", "NoEquals" }, "--set wants KEY=VALUE, got 'NoEquals'")]
     [InlineData(new[] { "--ads", "maybe" }, "--ads wants fill, never, fail-load or fail-show, got 'maybe'")]
+    [InlineData(new[] { "--ads-seconds", "-1" }, "--ads-seconds wants a number of seconds, got '-1'")]
     [InlineData(new[] { "--dump", "x.json" }, "--dump needs --headless")]
     [InlineData(new[] { "--headless", "--record", "x.txt" }, "--record records play in the window")]
     [InlineData(new[] { "--from", "3" }, "--ppu, --from and --to shape an --overview")]
@@ -28,14 +30,15 @@ public class CommandLineTests
     [Fact]
     public void OptionsAreRead()
     {
-        var o = CommandLine.Parse(["--headless", "--seconds", "2.5", "--fps", "30", "--set", "CoinScore=5", "--set", "Name=a=b", "--scene", "3", "--touch", "--ads", "fail-show", "--windowed"]);
+        var o = CommandLine.Parse(["--headless", "--seconds", "2.5", "--fps", "30", "--set", "CoinScore=5", "--set", "Name=a=b", "--scene", "3", "--touch", "--ads", "fail-show", "--ads-seconds", "0.5", "--windowed"]);
         Assert.True(o.Headless);
         Assert.Equal(2.5, o.Seconds);
         Assert.Equal(30, o.Fps);
         Assert.Equal([new("CoinScore", "5"), new("Name", "a=b")], o.Sets);
         Assert.Equal("3", o.Scene);
         Assert.True(o.Touch);
-        Assert.Equal(AdsMode.FailShow, o.Ads);
+        Assert.Equal(AdNetworkMode.FailShow, o.Ads);
+        Assert.Equal(0.5, o.AdsSeconds);
         Assert.False(o.Fullscreen);
     }
 }

@@ -10,10 +10,13 @@ public sealed partial class HelpAndVersionTests
     {
         ["--scene"] = ["--scene", "MainMenu"],
         ["--map"] = ["--map", ThisFile],
+        ["--lint"] = ["--lint", ThisFile],
+        ["--tiled-project"] = ["--tiled-project", "/tmp/p.tiled-project"],
         ["--data-dir"] = ["--data-dir", "/tmp/x"],
         ["--set"] = ["--set", "A=1"],
         ["--touch"] = ["--touch"],
         ["--ads"] = ["--ads", "never"],
+        ["--ads-seconds"] = ["--ads-seconds", "0.5"],
         ["--windowed"] = ["--windowed"],
         ["--fullscreen"] = ["--fullscreen"],
         ["--input"] = ["--input", ThisFile],

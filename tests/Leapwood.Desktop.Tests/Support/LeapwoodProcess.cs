@@ -3,7 +3,8 @@ using System.Diagnostics;
 namespace Leapwood.Desktop.Tests.Support;
 
 /// <summary>
-/// Runs the built <c>leapwood</c> executable (copied next to the tests) and collects what it said. Every
+/// Runs the built <c>leapwood</c> executable, or the same host with the tests' own scenes added
+/// (<c>leapwood-testhost</c>), both copied next to the tests, and collects what it said. Every
 /// run gets a home of its own (HOME and the XDG folders point into a fresh temporary folder), so no test
 /// ever reads or writes the player's real save, log or pictures.
 /// </summary>
@@ -15,13 +16,32 @@ public static class LeapwoodProcess
         public string DataFolder => Path.Combine(Home, "data", "leapwood");
     }
 
+    /// <summary>One folder for every run's home in this test process, removed when the process ends.</summary>
+    private static readonly Lazy<string> s_homes = new(() =>
+    {
+        string folder = Directory.CreateTempSubdirectory("leapwood-test-homes-").FullName;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { Directory.Delete(folder, recursive: true); }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        };
+        return folder;
+    });
+
+    /// <summary>The game as it ships.</summary>
     public static Result Run(string? display, params string[] args) => RunIn(null, display, args);
 
+    /// <summary>The game with the host tests' scenes and test pattern.</summary>
+    public static Result RunWithTestScenes(string? display, params string[] args) => Start("leapwood-testhost", null, display, args);
+
     /// <summary>Runs with <paramref name="workingDirectory"/> (default: the tests' folder) as the current folder.</summary>
-    public static Result RunIn(string? workingDirectory, string? display, params string[] args)
+    public static Result RunIn(string? workingDirectory, string? display, params string[] args) => Start("leapwood", workingDirectory, display, args);
+
+    private static Result Start(string executable, string? workingDirectory, string? display, string[] args)
     {
-        string dll = Path.Combine(AppContext.BaseDirectory, "leapwood.dll");
-        if (!File.Exists(dll)) throw new FileNotFoundException("The leapwood build is not next to the tests", dll);
+        string dll = Path.Combine(AppContext.BaseDirectory, executable + ".dll");
+        if (!File.Exists(dll)) throw new FileNotFoundException($"The {executable} build is not next to the tests", dll);
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             UseShellExecute = false,
@@ -29,7 +49,7 @@ public static class LeapwoodProcess
             RedirectStandardError = true,
             WorkingDirectory = workingDirectory ?? AppContext.BaseDirectory,
         };
-        string home = Directory.CreateTempSubdirectory("leapwood-home-").FullName;
+        string home = Directory.CreateDirectory(Path.Combine(s_homes.Value, Guid.NewGuid().ToString("N"))).FullName;
         start.Environment["HOME"] = home;
         start.Environment["XDG_DATA_HOME"] = Path.Combine(home, "data");
         start.Environment["XDG_STATE_HOME"] = Path.Combine(home, "state");

@@ -83,6 +83,23 @@ public class QueryTests
     }
 
     [Fact]
+    public void ALongCombOutlineIsSolidInItsTeethAndHollowBetweenThem()
+    {
+        var scene = new PhysicsScene();
+        var outline = new List<Vector2> { new(0f, -1f) };
+        for (int tooth = 0; tooth < 100; tooth++)
+            outline.AddRange([new(tooth, 0f), new(tooth, 2f), new(tooth + 0.5f, 2f), new(tooth + 0.5f, 0f)]);
+        outline.Add(new(100f, -1f));
+        var polygon = new GameObject("Comb").AddComponent<PolygonCollider2D>();
+        polygon.points = [.. outline];
+        scene.Steps(1);
+
+        Assert.True(polygon.OverlapPoint(new Vector2(50.25f, 1.5f)));
+        Assert.False(polygon.OverlapPoint(new Vector2(50.75f, 1.5f)));
+        Assert.True(polygon.OverlapPoint(new Vector2(99.75f, -0.5f)));
+    }
+
+    [Fact]
     public void RaysStopAtTheirDistanceAndFillAtMostTheBuffer()
     {
         _ = new PhysicsScene();

@@ -8,7 +8,7 @@ public sealed class AnalyticsTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    private static HeadlessHost Host(string stateFolder, bool write = true)
+    private static HeadlessHost Host(string stateFolder, bool write = true, bool consent = true)
     {
         var scenes = new SceneCatalog();
         scenes.Add(23, "Level23", () => { });
@@ -16,6 +16,7 @@ public sealed class AnalyticsTests : IDisposable
         {
             Services = new AppServicesOptions { WriteAnalytics = write, StateDirectory = stateFolder, Clock = FixedClock.Noon },
         });
+        if (consent) Consent.Record(personalisedAds: false, analytics: true);
         host.Runtime.LoadSceneNow("Level23");
         return host;
     }
@@ -67,5 +68,20 @@ public sealed class AnalyticsTests : IDisposable
         Assert.Single(Runtime.Current.Services.AnalyticsEvents);
         Assert.Equal("Analytics: a custom event needs a name", Assert.Single(Debug.Entries).Message);
         Assert.Empty(Directory.GetFiles(_folder.Path));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WithoutConsentNothingIsRecordedOrWritten(bool answeredNo)
+    {
+        Host(_folder.Path, consent: false);
+        if (answeredNo) Consent.Record(personalisedAds: true, analytics: false);
+
+        Analytics.CustomEvent("CarLevelEnd");
+
+        Assert.Empty(Runtime.Current.Services.AnalyticsEvents);
+        Assert.False(File.Exists(_folder.File(AnalyticsLog.FileName)));
+        Assert.Contains("not recorded", Assert.Single(Debug.Entries).Message);
     }
 }

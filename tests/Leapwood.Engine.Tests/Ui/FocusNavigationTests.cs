@@ -75,4 +75,48 @@ public class FocusNavigationTests
         menu["Left"].gameObject.SetActive(false);
         Assert.Null(f.Ui.selected);
     }
+
+    [Fact]
+    public void OnlyWhatThePlayerCouldClickTakesTheFocus()
+    {
+        var f = new UiFixture();
+        var menu = Menu(f);
+        // Turned edge-on (a hidden small button), pushed off the screen, faded out, covered by a dialog.
+        menu["Top"].transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        ((RectTransform)menu["Right"].transform).anchoredPosition = new Vector2(2500f, 420f);
+        menu["Left"].GetComponent<Image>()!.color = new Color(1f, 1f, 1f, 0f);
+        var dialog = f.Widget("Dialog", new Vector2(700f, 400f), new Vector2(300f, 200f), null, typeof(Image));
+        var ok = f.Button("Ok", new Vector2(700f, 380f), new Vector2(100f, 40f), dialog);
+
+        foreach (var key in new[] { KeyCode.DownArrow, KeyCode.UpArrow, KeyCode.LeftArrow, KeyCode.RightArrow })
+        {
+            f.Key(key);
+            Assert.Same(ok, f.Ui.selected);
+        }
+        Assert.Same(ok, f.Ui.shownFocus);
+    }
+
+    [Fact]
+    public void WhenTheFocusedPageClosesTheFocusLandsOnTheNextPageAndAMousePressHidesIt()
+    {
+        var f = new UiFixture();
+        var menu = Menu(f);
+        var page = f.Widget("Page", new Vector2(960f, 540f), new Vector2(1920f, 1080f), null, typeof(Image));
+        var first = f.Button("First", new Vector2(960f, 800f), Size, page);
+        f.Button("Second", new Vector2(960f, 300f), Size, page);
+        int clicks = 0;
+        menu["Middle"].onClick.AddListener(() => clicks++);
+
+        f.Key(KeyCode.DownArrow);
+        Assert.Same(first, f.Ui.shownFocus);
+        page.SetActive(false);
+        f.Frame();
+        Assert.Same(menu["Top"], f.Ui.shownFocus);
+        f.Key(KeyCode.DownArrow);
+        f.Key(KeyCode.Return);
+        Assert.Equal(1, clicks);
+
+        f.Tap(new Vector2(1800f, 1000f));
+        Assert.Null(f.Ui.shownFocus);
+    }
 }

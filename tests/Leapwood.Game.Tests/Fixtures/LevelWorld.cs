@@ -39,7 +39,12 @@ internal static class LevelWorld
 
     private static HeadlessHost Load(SceneCatalog catalog, string sceneName, InjectedInput? input, Action? presets, int framesPerSecond)
     {
-        var host = new HeadlessHost(catalog, new RuntimeOptions { Input = input ?? new InjectedInput() }, framesPerSecond);
+        // No advert ever fills here, so a finished level moves straight on to the next scene.
+        var host = new HeadlessHost(catalog, new RuntimeOptions
+        {
+            Input = input ?? new InjectedInput(),
+            Ads = new AdNetworkOptions { Mode = AdNetworkMode.Never },
+        }, framesPerSecond);
         presets?.Invoke();
         host.Runtime.LoadSceneNow(sceneName);
         return host;

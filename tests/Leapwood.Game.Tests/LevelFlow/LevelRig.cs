@@ -16,10 +16,18 @@ internal sealed class LevelRig
 {
     public const string MenuMarker = "MenuStandIn", NextMarker = "NextLevelStandIn";
 
-    public LevelRig(LevelMap map, params (string Key, object Value)[] saved) : this(map, LevelPrefabs.Registry, saved) { }
+    /// <summary>A level whose advert network never fills, so every offer is the coin one.</summary>
+    public LevelRig(LevelMap map, params (string Key, object Value)[] saved) : this(map, LevelPrefabs.Registry, NoFill, saved) { }
 
     /// <summary>The level with these prefabs in place of the game's own.</summary>
-    public LevelRig(LevelMap map, PrefabRegistry prefabs, params (string Key, object Value)[] saved)
+    public LevelRig(LevelMap map, PrefabRegistry prefabs, params (string Key, object Value)[] saved) : this(map, prefabs, NoFill, saved) { }
+
+    /// <summary>The level with an advert network that answers as <paramref name="ads"/> says.</summary>
+    public LevelRig(LevelMap map, AdNetworkOptions ads, params (string Key, object Value)[] saved) : this(map, LevelPrefabs.Registry, ads, saved) { }
+
+    private static AdNetworkOptions NoFill => new() { Mode = AdNetworkMode.Never };
+
+    private LevelRig(LevelMap map, PrefabRegistry prefabs, AdNetworkOptions ads, params (string Key, object Value)[] saved)
     {
         var scenes = new SceneCatalog();
         scenes.Add(0, "MainMenu", () => new GameObject(MenuMarker));
@@ -31,6 +39,7 @@ internal sealed class LevelRig
             Input = Input,
             Audio = Audio,
             Store = new StoreOptions { InMemory = true, Presets = presets },
+            Ads = ads,
         });
         Host.Runtime.LoadSceneNow("Level1");
     }

@@ -85,4 +85,31 @@ public class PickupTests
         Assert.False(drink.energySliderObj!.activeSelf);
         Assert.Equal(baseJump, motor.m_JumpForce);
     }
+
+    [Fact]
+    public void ADeadHeroineTouchingCoinsHealthAndTheDrinkTakesNone()
+    {
+        var map = new TestMap().Ground(-10f, 30f).Point("Player", 0f, 0f)
+            .Point("Coin", 5f, 0.55f, name: "Coin").Point("PowerUp", 8f, 1f, name: "Heart").Point("EnergyDrink", 11f, 0.6f)
+            .Point("Door", 25f, 0f);
+        var rig = new LevelRig(map.Build(), LevelRig.Player(50));
+        var motor = rig.Heroine.GetComponent<PlatformerCharacter2D>()!;
+        rig.Frames(2);
+        rig.Health.playerScore = 0f;
+        rig.Until(() => rig.Health.dead, 0.1, "death");
+
+        // Her body is still in the world for half a second: sliding through the pickups it takes nothing.
+        foreach (float x in new[] { 5f, 8f, 11f })
+        {
+            LevelRig.Put(rig.Heroine, x, 0f);
+            rig.Frames(5);
+        }
+
+        Assert.Equal(50, rig.Wallet.coinScore);
+        Assert.Equal("50", rig.Wallet.coinScoreText!.text);
+        Assert.True(rig.Health.playerScore <= 0f, $"health rose to {rig.Health.playerScore}");
+        Assert.False(motor.hasEnergyDrink);
+        Assert.True(LevelRig.Named("Coin").activeSelf);
+        Assert.True(LevelRig.Named("Heart").activeSelf);
+    }
 }

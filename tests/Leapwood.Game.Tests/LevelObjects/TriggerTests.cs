@@ -18,7 +18,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void SheIsTeleportedInTheFrameHerTimeInTheGateReachesTheWaitAndOnAgainFromTheOtherGate()
+    public void SheIsTeleportedInTheFrameHerTimeInTheGateReachesTheWaitAndTheGateSheArrivedOnWaitsUntilSheLeavesIt()
     {
         var map = Level();
         int a = map.LastId + 1, b = a + 1;
@@ -38,11 +38,21 @@ public class TriggerTests
         Assert.Equal(10f, rig.HeroinePos.X);
         Assert.Equal(0f, rig.HeroinePos.Y, 0.05f);
 
-        rig.Frames(3);
+        // Standing on the gate she arrived on: it neither lights nor sends her back.
+        rig.Seconds(3);
         Assert.False(gateA.currentGateLight!.activeSelf);
-        Assert.True(gateB.currentGateLight!.activeSelf);
-        rig.Until(() => rig.HeroinePos.X < 5f, 1.2, "back through gate B");
-        Assert.Equal(0f, rig.HeroinePos.X);
+        Assert.False(gateB.currentGateLight!.activeSelf);
+        Assert.Equal(10f, rig.HeroinePos.X, 0.05f);
+
+        // Once she has stepped off it, gate B works like any gate.
+        rig.Hold(KeyCode.RightArrow);
+        rig.Until(() => rig.HeroinePos.X > 12f, 1, "off gate B");
+        rig.Release(KeyCode.RightArrow);
+        rig.Seconds(0.5);
+        LevelRig.Put(rig.Heroine, 10f, 0f);
+        rig.Until(() => gateB.currentGateLight!.activeSelf, 0.2, "back in gate B");
+        rig.Until(() => rig.HeroinePos.X < 5f, 1.5, "back through gate B");
+        Assert.Equal(0f, rig.HeroinePos.X, 0.05f);
     }
 
     [Fact]

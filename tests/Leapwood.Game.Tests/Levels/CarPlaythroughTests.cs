@@ -21,7 +21,7 @@ public class CarPlaythroughTests(ITestOutputHelper output)
     {
         string name = "Level" + level.ToString(CultureInfo.InvariantCulture);
         string script = Path.Combine(RepoPaths.Root, "assets", "levels", name + ".play");
-        var run = new LevelRun(File.ReadAllLines(script), script, level, fps).Load(name);
+        var run = new LevelRun(File.ReadAllLines(script), script, framesPerSecond: fps, level: level).Load(name);
         bool died = false, everDriven = false;
         float worstTravel = 0f, worstHinge = 0f, worstTilt = 0f;
 

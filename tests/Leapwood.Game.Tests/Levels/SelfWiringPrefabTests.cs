@@ -32,6 +32,7 @@ public class SelfWiringPrefabTests
         return go;
     }, typeof(TipJar))
     {
+        Fields = [MapSetting.Int("pay", 1) with { Min = 1 }],
         Wire = (_, go, level) =>
         {
             var jar = go.GetComponent<TipJar>()!;

@@ -49,7 +49,9 @@ public class ShippedLevelsTests
     {
         var objects = new[] { "Level1.tmj", "Level2.tmj", "Level3.tmj" }.SelectMany(f => Read(f).Objects).ToList();
 
-        Assert.Empty(LevelPrefabs.Registry.All.Select(p => p.ClassName).Except(objects.Select(o => o.Class)));
+        // Respawn triggers matter where no ground probe records her place: the vehicle levels.
+        string[] laterLevelsOnly = ["RespawnTrigger"];
+        Assert.Empty(LevelPrefabs.Registry.All.Select(p => p.ClassName).Except(laterLevelsOnly).Except(objects.Select(o => o.Class)));
         Assert.Contains(objects, o => o.Class == "KillZone" && o.Properties.TryGetValue("guard", out var g) && g.Value is true);
         Assert.Contains(objects, o => o.Class == "Terrain" && o.Properties.TryGetValue("tag", out var t) && t.Value is "Terrain2");
     }

@@ -51,12 +51,48 @@ public class LevelMapReaderTests
     [InlineData("{ \"layers\": [ }", "Bad.tmj:1:")]
     [InlineData("[1, 2]", "Bad.tmj: the map must be a JSON object")]
     [InlineData("""{ "layers": [ { "type": "objectgroup", "objects": [ { "name": "x" } ] } ] }""", "an object has no integer id")]
-    [InlineData("""{ "layers": [ { "type": "objectgroup", "objects": [ { "id": 4, "x": "far" } ] } ] }""", "object 4: 'x' must be a number")]
+    [InlineData("""{ "layers": [ { "type": "objectgroup", "objects": [ { "id": 4, "x": "far" } ] } ] }""", "object 4: 'x' must be a finite number")]
     [InlineData("""{ "layers": [ { "type": "objectgroup", "objects": [ { "id": 4, "properties": [ {"name":"n","type":"int","value":"many"} ] } ] } ] }""", "object 4: property 'n' of type 'int' has a value of the wrong kind")]
     [InlineData("""{ "layers": [ { "type": "objectgroup", "objects": [ { "id": 4, "name": "P", "polygon": [ {"x": 1} ] } ] } ] }""", "object 4 'P': 'y' is missing")]
+    [InlineData("""{ "layers": [ { "type": "objectgroup", "objects": { "id": 4 } } ] }""", "layer '': 'objects' must be an array")]
+    [InlineData("""{ "layers": [ 7 ] }""", "layer 0 must be a JSON object")]
+    [InlineData("""{ "layers": [ { "type": "objectgroup", "objects": [ 7 ] } ] }""", "an object must be a JSON object, not Number")]
+    [InlineData("""{ "layers": [ { "type": "objectgroup", "objects": [ { "id": 4, "name": 12 } ] } ] }""", "object 4: 'name' must be a text, not 12")]
+    [InlineData("""{ "layers": [ { "type": "objectgroup", "objects": [ { "id": 4, "point": "yes" } ] } ] }""", "object 4: 'point' must be true or false")]
+    [InlineData("""{ "layers": [ { "type": "objectgroup", "objects": [ { "id": 4, "polygon": [ 3 ] } ] } ] }""", "object 4: a point must be an object with x and y")]
+    [InlineData("""{ "layers": [ { "type": "objectgroup", "objects": [ { "id": 4, "properties": [ "speed" ] } ] } ] }""", "object 4: a property must be a JSON object")]
+    [InlineData("""{ "layers": [ { "type": "objectgroup", "objects": [ { "id": 4, "x": 1e39 } ] } ] }""", "object 4: 'x' must be a finite number, not 1e39")]
+    [InlineData("""{ "layers": [ { "type": "objectgroup", "objects": [ { "id": 4, "properties": [ {"name":"f","type":"float","value":1e39} ] } ] } ] }""", "property 'f' of type 'float' has a value of the wrong kind (1e39)")]
+    [InlineData("""{ "layers": [ { "type": "objectgroup", "objects": [ { "id": 4, "template": "missing.tx" } ] } ] }""", "object 4: template 'missing.tx' cannot be read")]
     public void MalformedMapsNameFileAndPlace(string json, string expected)
     {
         var e = Assert.Throws<MapFormatException>(() => LevelMapReader.Parse(json, "Bad.tmj"));
         Assert.Contains(expected, e.Message);
+    }
+
+    [Fact]
+    public void TemplatesGiveTheirObjectAndPropertiesAndThePlacedObjectWins()
+    {
+        string folder = Directory.CreateTempSubdirectory("leapwood-templates-").FullName;
+        Directory.CreateDirectory(Path.Combine(folder, "templates"));
+        File.WriteAllText(Path.Combine(folder, "templates", "fast-wheel.tx"), """
+            { "type": "template", "object": { "name": "Wheel", "type": "SpinningWheel", "point": true,
+              "properties": [ {"name":"rotateSpeed","type":"float","value":300}, {"name":"direction","type":"int","value":-1} ] } }
+            """);
+        string mapFile = Path.Combine(folder, "Level9.tmj");
+        File.WriteAllText(mapFile, """
+            { "layers": [ { "type": "objectgroup", "name": "o", "objects": [
+              { "id": 1, "template": "templates/fast-wheel.tx", "x": 64, "y": -32 },
+              { "id": 2, "template": "templates/fast-wheel.tx", "x": 96, "y": 0, "name": "Slow", "properties": [ {"name":"rotateSpeed","type":"float","value":60} ] }
+            ] } ] }
+            """);
+
+        var map = LevelMapReader.Read(mapFile);
+
+        var (first, second) = (map.Objects[0], map.Objects[1]);
+        Assert.Equal(("Wheel", "SpinningWheel", MapShape.Point, new Vector2(2, 1)), (first.Name, first.Class, first.Shape, first.Position));
+        Assert.Equal(300f, first.Properties["rotateSpeed"].Value);
+        Assert.Equal(("Slow", 60f, -1), (second.Name, second.Properties["rotateSpeed"].Value, second.Properties["direction"].Value));
+        Directory.Delete(folder, recursive: true);
     }
 }

@@ -10,7 +10,7 @@ namespace Leapwood.Game.Tests.Menu;
 /// </summary>
 internal sealed class MenuFixture
 {
-    public MenuFixture(bool returningFromLevel = false, string version = "1.0.0", SceneCatalog? scenes = null)
+    public MenuFixture(bool returningFromLevel = false, string version = "1.0.0", SceneCatalog? scenes = null, AdNetworkOptions? ads = null)
     {
         Screen.SetSize(1920, 1080);
         Host = new HeadlessHost(scenes ?? GameScenes.Create(), new RuntimeOptions
@@ -18,6 +18,7 @@ internal sealed class MenuFixture
             Input = Input,
             Store = new StoreOptions { InMemory = true },
             Services = new AppServicesOptions { Version = version, AllowedUrls = Economy.AllowedUrls },
+            Ads = ads,
         });
         UIManagerScript.inMenuMoreThanOnce = returningFromLevel;
     }

@@ -57,4 +57,69 @@ public class LadderClimbTests
         Assert.Equal(3f, world.Body.gravityScale);
         Assert.True(world.InState("Idle"));
     }
+
+    /// <summary>Walks her to the foot of <see cref="LadderBesideALedge"/> (ledge to the right) and waits there.</summary>
+    private static HeroineWorld AtTheFoot()
+    {
+        var world = LadderBesideALedge(ledgeToTheLeft: false);
+        world.Settle();
+        world.Input.KeyDown(KeyCode.RightArrow);
+        world.RunUntil(() => world.Motor.onLadder && world.Position.X > 1.65f, 2, "standing at the ladder's foot");
+        world.Input.KeyUp(KeyCode.RightArrow);
+        world.Frames(20);
+        return world;
+    }
+
+    [Theory]
+    [InlineData(4.3f, true)]
+    [InlineData(3.5f, false)]
+    public void LettingGoShortOfTheTopASidewaysPressStepsHerOffOnlyWhenHerFeetAreAboveTheLanding(float letGoAt, bool stepsOff)
+    {
+        var world = AtTheFoot();
+        world.Input.KeyDown(KeyCode.UpArrow);
+        world.RunUntil(() => world.Position.Y > letGoAt, 3, "climbing");
+        world.Input.KeyUp(KeyCode.UpArrow);
+        world.Frames(10);
+        Assert.True(world.Motor.onLadder, "she should still be hanging on the ladder");
+
+        world.Input.KeyDown(KeyCode.RightArrow);
+        world.Seconds(1);
+
+        if (stepsOff)
+        {
+            Assert.False(world.Motor.onLadder);
+            Assert.Equal(LandingHeight, world.Position.Y, 0.05f);
+            Assert.True(world.Position.X > 3f, $"she is not on the landing: {world.Position}");
+        }
+        else
+        {
+            // Below the landing the ledge's side holds her: she hangs on where she let go.
+            Assert.True(world.Motor.onLadder);
+            Assert.InRange(world.Position.Y, letGoAt, letGoAt + 0.2f);
+        }
+    }
+
+    [Fact]
+    public void AJumpAtTheFootFliesAndLandsInsteadOfHoveringAndUpStillClimbs()
+    {
+        var world = AtTheFoot();
+
+        world.Input.KeyDown(KeyCode.Space);
+        world.Frames(1);
+        world.Input.KeyUp(KeyCode.Space);
+        float peak = world.HighestOver(60);
+
+        Assert.InRange(peak, 2.2f, 2.5f);
+        Assert.Equal(0f, world.Position.Y, 0.02f);
+        Assert.True(world.Motor.onLadder);
+
+        world.Input.KeyDown(KeyCode.UpArrow);
+        world.Seconds(0.5);
+        Assert.True(world.Position.Y > 1.5f, $"Up no longer climbs after the jump: {world.Position}");
+        world.Input.KeyUp(KeyCode.UpArrow);
+        world.Frames(2);
+        float hanging = world.Position.Y;
+        world.Frames(25);
+        Assert.Equal(hanging, world.Position.Y, 0.01f);
+    }
 }

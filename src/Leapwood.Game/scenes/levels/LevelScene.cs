@@ -61,6 +61,7 @@ public static class LevelScene
             Music = music,
         };
         var pause = managers.AddComponent<PauseGameScript>();
+        managers.AddComponent<LevelBackKeys>();
         var language = managers.AddComponent<LanguageManager>();
 
         if (level.Motor is not null) WireControls(level);
@@ -117,6 +118,8 @@ public static class LevelScene
         watcher.player = player;
 
         respawn.adMobController = ads;
+        ads.respawnManager = respawn;
+        ads.coinManagerScript = hud.Wallet;
         respawn.respawnPanelManager = hud.RespawnPanel;
         respawn.coinManagerScript = hud.Wallet;
         respawn.gameOverManager = watcher;
@@ -146,6 +149,7 @@ public static class LevelScene
         pause.quitPanel = hud.QuitPanel;
         pause.coinManager = hud.Wallet;
         hud.ContinueButton.onClick.AddListener(pause.CancelButtonQuitPanel);
+        hud.ContinueButton.gameObject.AddComponent<BackStep>();
         hud.MenuButton.onClick.AddListener(pause.MainMenuButtonQuitPanel);
         hud.RestartButton.onClick.AddListener(pause.RestartButtonQuitPanel);
         hud.Canvas.transform.Find("PauseButton")?.GetComponent<Button>()?.onClick.AddListener(pause.PauseGame);

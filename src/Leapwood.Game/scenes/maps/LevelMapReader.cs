@@ -30,91 +30,164 @@ public static class LevelMapReader
 
     public static LevelMap Parse(string json, string file)
     {
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true }); }
-        catch (JsonException e) { throw new MapFormatException($"{file}:{e.LineNumber + 1}:{e.BytePositionInLine + 1}: not valid JSON: {FirstSentence(e.Message)}"); }
-        using (doc)
-        {
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new MapFormatException($"{file}: the map must be a JSON object");
-            if (Str(root, "orientation", "orthogonal") != "orthogonal") throw new MapFormatException($"{file}: only orthogonal maps are supported");
-            float ppu = Num(root, "tilewidth", file, "map", 32f);
-            if (ppu <= 0) throw new MapFormatException($"{file}: tilewidth must be positive");
-            var size = new Vector2(Num(root, "width", file, "map", 0f), Num(root, "height", file, "map", 0f));
-            var objects = new List<MapObject>();
-            if (root.TryGetProperty("layers", out var layers)) ReadLayers(layers, "", ppu, file, objects);
-            return new LevelMap(file, ppu, size, objects, ReadProperties(root, file, "map"));
-        }
+        using var doc = ParseJson(json, file);
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object) throw new MapFormatException($"{file}: the map must be a JSON object");
+        if (Str(root, "orientation", "orthogonal", file, "map") != "orthogonal") throw new MapFormatException($"{file}: only orthogonal maps are supported");
+        float ppu = Num(root, "tilewidth", file, "map", 32f);
+        if (ppu <= 0) throw new MapFormatException($"{file}: tilewidth must be positive");
+        var size = new Vector2(Num(root, "width", file, "map", 0f), Num(root, "height", file, "map", 0f));
+        var objects = new List<MapObject>();
+        var reader = new ObjectReader(file, ppu);
+        if (root.TryGetProperty("layers", out var layers)) reader.ReadLayers(layers, "", objects);
+        return new LevelMap(file, ppu, size, objects, ReadProperties(root, file, "map"));
     }
 
-    private static void ReadLayers(JsonElement layers, string prefix, float ppu, string file, List<MapObject> into)
+    private static JsonDocument ParseJson(string json, string file)
     {
-        if (layers.ValueKind != JsonValueKind.Array) throw new MapFormatException($"{file}: 'layers' must be an array");
-        foreach (var layer in layers.EnumerateArray())
+        try { return JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true }); }
+        catch (JsonException e) { throw new MapFormatException($"{file}:{e.LineNumber + 1}:{e.BytePositionInLine + 1}: not valid JSON: {FirstSentence(e.Message)}"); }
+    }
+
+    /// <summary>Reads one map's layers and objects, with the object templates they use loaded once each.</summary>
+    private sealed class ObjectReader(string file, float ppu)
+    {
+        private readonly Dictionary<string, JsonDocument> _templates = new(StringComparer.Ordinal);
+
+        public void ReadLayers(JsonElement layers, string prefix, List<MapObject> into)
         {
-            string name = prefix + Str(layer, "name", "");
-            switch (Str(layer, "type", ""))
+            if (layers.ValueKind != JsonValueKind.Array) throw new MapFormatException($"{file}: 'layers' must be an array");
+            int index = 0;
+            foreach (var layer in layers.EnumerateArray())
             {
-                case "objectgroup":
-                    if (layer.TryGetProperty("objects", out var objects))
-                        foreach (var o in objects.EnumerateArray()) into.Add(ReadObject(o, name, ppu, file));
-                    break;
-                case "group":
-                    if (layer.TryGetProperty("layers", out var inner)) ReadLayers(inner, name + "/", ppu, file, into);
-                    break;
+                string where = $"layer {index++}";
+                if (layer.ValueKind != JsonValueKind.Object) throw new MapFormatException($"{file}: {where} must be a JSON object");
+                string name = prefix + Str(layer, "name", "", file, where);
+                switch (Str(layer, "type", "", file, where))
+                {
+                    case "objectgroup":
+                        if (!layer.TryGetProperty("objects", out var objects)) break;
+                        if (objects.ValueKind != JsonValueKind.Array) throw new MapFormatException($"{file}: layer '{name}': 'objects' must be an array");
+                        foreach (var o in objects.EnumerateArray()) into.Add(ReadObject(o, name));
+                        break;
+                    case "group":
+                        if (layer.TryGetProperty("layers", out var inner)) ReadLayers(inner, name + "/", into);
+                        break;
+                }
+            }
+        }
+
+        private MapObject ReadObject(JsonElement instance, string layer)
+        {
+            if (instance.ValueKind != JsonValueKind.Object) throw new MapFormatException($"{file}: layer '{layer}': an object must be a JSON object, not {instance.ValueKind}");
+            int id = instance.TryGetProperty("id", out var idEl) && idEl.ValueKind == JsonValueKind.Number && idEl.TryGetInt32(out var i) ? i
+                : throw new MapFormatException($"{file}: layer '{layer}': an object has no integer id");
+            string label = $"object {id}";
+            var (o, templateProperties) = WithTemplate(instance, label);
+            string name = Str(o, "name", "", file, label);
+            if (name.Length > 0) label = $"object {id} '{name}'";
+            // The editor saves an object's class as "type" in JSON; newer files may say "class".
+            string cls = Str(o, "type", "", file, label);
+            if (cls.Length == 0) cls = Str(o, "class", "", file, label);
+            float x = Num(o, "x", file, label, 0f) / ppu, y = -Num(o, "y", file, label, 0f) / ppu;
+            float w = Num(o, "width", file, label, 0f) / ppu, h = Num(o, "height", file, label, 0f) / ppu;
+            // The editor turns clockwise with y down; seen with y up that is counter-clockwise, the game's sense.
+            float rotation = Num(o, "rotation", file, label, 0f);
+
+            var shape = MapShape.Rectangle;
+            var points = new List<Vector2>();
+            if (o.TryGetValue("polygon", out var poly)) { shape = MapShape.Polygon; ReadPoints(poly, label, points); }
+            else if (o.TryGetValue("polyline", out var line)) { shape = MapShape.Polyline; ReadPoints(line, label, points); }
+            else if (Flag(o, "point", label)) shape = MapShape.Point;
+            else if (Flag(o, "ellipse", label)) shape = MapShape.Ellipse;
+
+            var position = new Vector2(x, y);
+            if (shape is MapShape.Rectangle or MapShape.Ellipse)
+            {
+                // The editor anchors rectangles at their top-left corner; the game's origin is their centre.
+                var half = new Vector2(w / 2f, -h / 2f);
+                var theta = -rotation * MathF.PI / 180f;
+                position += new Vector2(half.X * MathF.Cos(theta) - half.Y * MathF.Sin(theta), half.X * MathF.Sin(theta) + half.Y * MathF.Cos(theta));
+            }
+            return new MapObject(id, name, cls, layer, position, new Vector2(w, h), Normalise(-rotation), shape, points, Properties(instance, templateProperties, label));
+        }
+
+        /// <summary>
+        /// The object's fields over its template's: what the placed object says wins, and its
+        /// properties are added to the template's by name.
+        /// </summary>
+        private (Dictionary<string, JsonElement> Fields, JsonElement? TemplateProperties) WithTemplate(JsonElement instance, string label)
+        {
+            var fields = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+            if (instance.TryGetProperty("template", out var path))
+            {
+                if (path.ValueKind != JsonValueKind.String) throw new MapFormatException($"{file}: {label}: 'template' must be a file name");
+                foreach (var f in Template(path.GetString()!, label).EnumerateObject()) fields[f.Name] = f.Value;
+            }
+            JsonElement? templateProperties = fields.TryGetValue("properties", out var t) ? t : null;
+            foreach (var f in instance.EnumerateObject()) fields[f.Name] = f.Value;
+            return (fields, templateProperties);
+        }
+
+        private JsonElement Template(string relative, string label)
+        {
+            string path = Path.GetFullPath(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(file)) ?? ".", relative));
+            if (!_templates.TryGetValue(path, out var doc))
+            {
+                string text;
+                try { text = File.ReadAllText(path); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    throw new MapFormatException($"{file}: {label}: template '{relative}' cannot be read: {e.Message}");
+                }
+                _templates[path] = doc = ParseJson(text, path);
+            }
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("object", out var obj) || obj.ValueKind != JsonValueKind.Object)
+                throw new MapFormatException($"{path}: a template must be a JSON object with an 'object'");
+            return obj;
+        }
+
+        private Dictionary<string, MapProperty> Properties(JsonElement instance, JsonElement? templateProperties, string label)
+        {
+            var result = templateProperties is { } inherited ? ReadPropertyList(inherited, file, label) : new(StringComparer.Ordinal);
+            if (instance.TryGetProperty("properties", out var own))
+                foreach (var (name, p) in ReadPropertyList(own, file, label)) result[name] = p;
+            return result;
+        }
+
+        private bool Flag(Dictionary<string, JsonElement> o, string name, string label)
+        {
+            if (!o.TryGetValue(name, out var v)) return false;
+            return v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean()
+                : throw new MapFormatException($"{file}: {label}: '{name}' must be true or false, not {v.GetRawText()}");
+        }
+
+        private void ReadPoints(JsonElement array, string label, List<Vector2> into)
+        {
+            if (array.ValueKind != JsonValueKind.Array) throw new MapFormatException($"{file}: {label}: points must be an array");
+            foreach (var p in array.EnumerateArray())
+            {
+                if (p.ValueKind != JsonValueKind.Object) throw new MapFormatException($"{file}: {label}: a point must be an object with x and y, not {p.ValueKind}");
+                into.Add(new Vector2(Num(p, "x", file, label, float.NaN) / ppu, -Num(p, "y", file, label, float.NaN) / ppu));
             }
         }
     }
 
-    private static MapObject ReadObject(JsonElement o, string layer, float ppu, string file)
-    {
-        int id = o.TryGetProperty("id", out var idEl) && idEl.ValueKind == JsonValueKind.Number && idEl.TryGetInt32(out var i) ? i : throw new MapFormatException($"{file}: layer '{layer}': an object has no integer id");
-        string name = Str(o, "name", "");
-        string label = name.Length > 0 ? $"object {id} '{name}'" : $"object {id}";
-        // The editor saves an object's class as "type" in JSON; newer files may say "class".
-        string cls = Str(o, "type", "");
-        if (cls.Length == 0) cls = Str(o, "class", "");
-        float x = Num(o, "x", file, label, 0f) / ppu, y = -Num(o, "y", file, label, 0f) / ppu;
-        float w = Num(o, "width", file, label, 0f) / ppu, h = Num(o, "height", file, label, 0f) / ppu;
-        // The editor turns clockwise with y down; seen with y up that is counter-clockwise, the game's sense.
-        float rotation = Num(o, "rotation", file, label, 0f);
-
-        var shape = MapShape.Rectangle;
-        var points = new List<Vector2>();
-        if (o.TryGetProperty("polygon", out var poly)) { shape = MapShape.Polygon; ReadPoints(poly, ppu, file, label, points); }
-        else if (o.TryGetProperty("polyline", out var line)) { shape = MapShape.Polyline; ReadPoints(line, ppu, file, label, points); }
-        else if (o.TryGetProperty("point", out var pt) && pt.ValueKind == JsonValueKind.True) shape = MapShape.Point;
-        else if (o.TryGetProperty("ellipse", out var el) && el.ValueKind == JsonValueKind.True) shape = MapShape.Ellipse;
-
-        var position = new Vector2(x, y);
-        if (shape is MapShape.Rectangle or MapShape.Ellipse)
-        {
-            // The editor anchors rectangles at their top-left corner; the game places objects by their centre.
-            var half = new Vector2(w / 2f, -h / 2f);
-            var theta = -rotation * MathF.PI / 180f;
-            position += new Vector2(half.X * MathF.Cos(theta) - half.Y * MathF.Sin(theta), half.X * MathF.Sin(theta) + half.Y * MathF.Cos(theta));
-        }
-        return new MapObject(id, name, cls, layer, position, new Vector2(w, h), Normalise(-rotation), shape, points, ReadProperties(o, file, label));
-    }
-
     private static float Normalise(float degrees) => ((degrees % 360f) + 360f) % 360f + 0f;
 
-    private static void ReadPoints(JsonElement array, float ppu, string file, string label, List<Vector2> into)
-    {
-        if (array.ValueKind != JsonValueKind.Array) throw new MapFormatException($"{file}: {label}: points must be an array");
-        foreach (var p in array.EnumerateArray())
-            into.Add(new Vector2(Num(p, "x", file, label, float.NaN) / ppu, -Num(p, "y", file, label, float.NaN) / ppu));
-    }
+    private static Dictionary<string, MapProperty> ReadProperties(JsonElement owner, string file, string label) =>
+        owner.TryGetProperty("properties", out var props) ? ReadPropertyList(props, file, label) : new(StringComparer.Ordinal);
 
-    private static Dictionary<string, MapProperty> ReadProperties(JsonElement owner, string file, string label)
+    private static Dictionary<string, MapProperty> ReadPropertyList(JsonElement props, string file, string label)
     {
         var result = new Dictionary<string, MapProperty>(StringComparer.Ordinal);
-        if (!owner.TryGetProperty("properties", out var props)) return result;
         if (props.ValueKind != JsonValueKind.Array) throw new MapFormatException($"{file}: {label}: 'properties' must be an array");
         foreach (var p in props.EnumerateArray())
         {
-            string name = Str(p, "name", "");
-            string type = Str(p, "type", "string");
+            if (p.ValueKind != JsonValueKind.Object) throw new MapFormatException($"{file}: {label}: a property must be a JSON object, not {p.ValueKind}");
+            string name = Str(p, "name", "", file, label);
+            string type = Str(p, "type", "string", file, $"{label}: property '{name}'");
             if (!p.TryGetProperty("value", out var v)) throw new MapFormatException($"{file}: {label}: property '{name}' has no value");
             if (result.ContainsKey(name)) throw new MapFormatException($"{file}: {label}: property '{name}' is given twice");
             result[name] = type switch
@@ -124,25 +197,41 @@ public static class LevelMapReader
                 "color" when v.ValueKind == JsonValueKind.String => new(name, MapPropertyType.Color, v.GetString()!),
                 "int" when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var n) => new(name, MapPropertyType.Int, n),
                 "object" when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var r) => new(name, MapPropertyType.Object, r),
-                "float" when v.ValueKind == JsonValueKind.Number => new(name, MapPropertyType.Float, v.GetSingle()),
+                "float" when v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out var f) && float.IsFinite(f) => new(name, MapPropertyType.Float, f),
                 "bool" when v.ValueKind is JsonValueKind.True or JsonValueKind.False => new(name, MapPropertyType.Bool, v.GetBoolean()),
-                _ => throw new MapFormatException($"{file}: {label}: property '{name}' of type '{type}' has a value of the wrong kind ({v.ValueKind})"),
+                _ => throw new MapFormatException($"{file}: {label}: property '{name}' of type '{type}' has a value of the wrong kind ({Short(v)})"),
             };
         }
         return result;
     }
 
-    private static string Str(JsonElement e, string name, string fallback) =>
-        e.ValueKind == JsonValueKind.Object && e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString()! : fallback;
-
-    private static float Num(JsonElement e, string name, string file, string label, float fallback)
+    private static string Short(JsonElement v)
     {
-        if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty(name, out var v))
-            return float.IsNaN(fallback) ? throw new MapFormatException($"{file}: {label}: '{name}' is missing") : fallback;
-        if (v.ValueKind != JsonValueKind.Number || !float.IsFinite(v.GetSingle()))
-            throw new MapFormatException($"{file}: {label}: '{name}' must be a number, not {v.GetRawText()}");
-        return v.GetSingle();
+        string raw = v.GetRawText();
+        return raw.Length <= 40 ? raw : raw[..40] + "…";
     }
+
+    private static string Str(JsonElement e, string name, string fallback, string file, string label) =>
+        !e.TryGetProperty(name, out var v) ? fallback : StrValue(v, name, file, label);
+
+    private static string Str(Dictionary<string, JsonElement> e, string name, string fallback, string file, string label) =>
+        !e.TryGetValue(name, out var v) ? fallback : StrValue(v, name, file, label);
+
+    private static string StrValue(JsonElement v, string name, string file, string label) =>
+        v.ValueKind == JsonValueKind.String ? v.GetString()! : throw new MapFormatException($"{file}: {label}: '{name}' must be a text, not {Short(v)}");
+
+    private static float Num(JsonElement e, string name, string file, string label, float fallback) =>
+        !e.TryGetProperty(name, out var v) ? Missing(name, file, label, fallback) : NumValue(v, name, file, label);
+
+    private static float Num(Dictionary<string, JsonElement> e, string name, string file, string label, float fallback) =>
+        !e.TryGetValue(name, out var v) ? Missing(name, file, label, fallback) : NumValue(v, name, file, label);
+
+    private static float Missing(string name, string file, string label, float fallback) =>
+        float.IsNaN(fallback) ? throw new MapFormatException($"{file}: {label}: '{name}' is missing") : fallback;
+
+    private static float NumValue(JsonElement v, string name, string file, string label) =>
+        v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out var f) && float.IsFinite(f) ? f
+            : throw new MapFormatException($"{file}: {label}: '{name}' must be a finite number, not {Short(v)}");
 
     private static string FirstSentence(string message)
     {

@@ -2,21 +2,34 @@ using System.Numerics;
 
 namespace Leapwood.Game.Scenes.Maps;
 
-/// <summary>A fault in a map, located by file and object.</summary>
-public sealed record MapProblem(string File, int ObjectId, string ObjectName, string Message)
+/// <summary>A fault in a map, located by file and object. Errors stop the map from being played; warnings do not.</summary>
+public sealed record MapProblem(string File, int ObjectId, string ObjectName, string Message, bool IsWarning = false)
 {
-    public override string ToString() =>
-        ObjectId > 0 ? $"{File}: object {ObjectId}{(ObjectName.Length > 0 ? $" '{ObjectName}'" : "")}: {Message}" : $"{File}: {Message}";
+    /// <summary>A file the reader refused; its message already names the file and the place.</summary>
+    public static MapProblem Unreadable(string readerMessage) => new("", 0, "", readerMessage);
+
+    public override string ToString()
+    {
+        string where = ObjectId > 0 ? $"{File}: object {ObjectId}{(ObjectName.Length > 0 ? $" '{ObjectName}'" : "")}: " : File.Length > 0 ? File + ": " : "";
+        return $"{where}{(IsWarning ? "warning: " : "")}{Message}";
+    }
 }
 
 /// <summary>Checks a map against the prefabs before anything is built.</summary>
 public static class MapLint
 {
-    public static IReadOnlyList<MapProblem> Check(LevelMap map, PrefabRegistry prefabs)
+    /// <summary>Far beyond any level, and near enough that the physics stays exact and fast.</summary>
+    public const float MaxCoordinate = 10_000f;
+    /// <summary>A level's longest terrain outline needs a few dozen points; thousands only slow the load.</summary>
+    public const int MaxShapePoints = 500;
+
+    public static IReadOnlyList<MapProblem> Check(LevelMap map, PrefabRegistry prefabs, IReadOnlySet<int>? sceneIndices = null)
     {
         var problems = new List<MapProblem>();
         void Report(MapObject? o, string message) => problems.Add(new MapProblem(map.File, o?.Id ?? 0, o?.Name ?? "", message));
 
+        var scope = new MapLintScope(map, sceneIndices);
+        CheckSettings(map.Properties, prefabs.MapSettings, "the map", scope, m => Report(null, m));
         var seen = new HashSet<int>();
         var counts = new Dictionary<string, int>();
         foreach (var o in map.Objects)
@@ -26,16 +39,9 @@ public static class MapLint
             if (!prefabs.TryGet(o.Class, out var prefab)) { Report(o, $"unknown class '{o.Class}'"); continue; }
             counts[o.Class] = counts.GetValueOrDefault(o.Class) + 1;
             if (!prefab.Shapes.Contains(o.Shape)) Report(o, $"class '{o.Class}' cannot be a {o.Shape.ToString().ToLowerInvariant()}");
+            if (GeometryFault(o) is { } outOfBounds) { Report(o, outOfBounds); continue; }
             if (o.Shape is MapShape.Polygon or MapShape.Polyline && PolygonFault(o) is { } fault) Report(o, fault);
-            foreach (var p in o.Properties.Values)
-            {
-                if (prefab.OwnProperties.Contains(p.Name)) continue;
-                var field = prefab.FieldsOf is null ? null : PrefabFields.Field(prefab.FieldsOf, p.Name);
-                if (field is null) { Report(o, $"unknown property '{p.Name}' for class '{o.Class}'"); continue; }
-                if (PrefabFields.Mismatch(field, p) is { } mismatch) Report(o, mismatch);
-                if (p.Type == MapPropertyType.Object && (int)p.Value != 0 && !map.Objects.Any(x => x.Id == (int)p.Value))
-                    Report(o, $"property '{p.Name}' refers to object {(int)p.Value}, which the map does not have");
-            }
+            CheckSettings(o.Properties, prefab.Own.Concat(prefab.Fields).ToList(), $"class '{o.Class}'", scope, m => Report(o, m));
         }
         foreach (var prefab in prefabs.All)
         {
@@ -44,6 +50,36 @@ public static class MapLint
             if (n > prefab.Limit) Report(null, $"may hold at most {prefab.Limit} '{prefab.ClassName}' object(s), has {n}");
         }
         return problems;
+    }
+
+    private static void CheckSettings(IReadOnlyDictionary<string, MapProperty> properties, IReadOnlyList<MapSetting> settings, string owner,
+        MapLintScope scope, Action<string> report)
+    {
+        foreach (var p in properties.Values)
+        {
+            var setting = settings.FirstOrDefault(s => s.Name == p.Name);
+            if (setting is null)
+            {
+                string known = settings.Count == 0 ? "it takes none" : "it takes " + string.Join(", ", settings.Select(s => s.Name));
+                report($"unknown property '{p.Name}' for {owner} ({known})");
+            }
+            else if (setting.Problem(p, scope) is { } problem) report(problem);
+        }
+        foreach (var s in settings)
+            if (s.Required && !properties.ContainsKey(s.Name)) report($"{owner} needs the property '{s.Name}' ({s.EditorTypeName}{(s.Kind is SettingKind.Int or SettingKind.Float ? ", " + s.RangeText : "")})");
+    }
+
+    /// <summary>Coordinates, sizes and shapes beyond what any level needs, which would stall or break the physics.</summary>
+    public static string? GeometryFault(MapObject o)
+    {
+        static bool Far(Vector2 v) => !float.IsFinite(v.X) || !float.IsFinite(v.Y) || MathF.Abs(v.X) > MaxCoordinate || MathF.Abs(v.Y) > MaxCoordinate;
+        if (Far(o.Position)) return $"lies at ({o.Position.X}, {o.Position.Y}), beyond {MaxCoordinate} units from the origin";
+        if (Far(o.Size)) return $"is {o.Size.X} × {o.Size.Y} units, larger than {MaxCoordinate}";
+        if (!float.IsFinite(o.Rotation)) return "has a rotation that is not a number";
+        if (o.Points.Count > MaxShapePoints) return $"has {o.Points.Count} points, more than the {MaxShapePoints} a level shape may have";
+        foreach (var p in o.Points)
+            if (Far(p)) return $"has a point at ({p.X}, {p.Y}), beyond {MaxCoordinate} units from its origin";
+        return null;
     }
 
     /// <summary>Why the shape cannot become a collider, or null.</summary>

@@ -12,9 +12,12 @@ public static class MapSceneBuilder
     /// <summary>Builds every sound object of the map; returns each with the map object it came from, in map order.</summary>
     public static IReadOnlyList<(MapObject Source, GameObject Made)> Build(LevelMap map, PrefabRegistry prefabs)
     {
-        var problems = MapLint.Check(map, prefabs);
-        foreach (var p in problems) Debug.LogError(p.ToString());
-        var broken = problems.Where(p => p.ObjectId > 0).Select(p => p.ObjectId).ToHashSet();
+        var scenes = Runtime.Current.Catalog.All.Select(s => s.Index).ToHashSet();
+        var problems = MapLint.Check(map, prefabs, scenes);
+        foreach (var p in problems)
+            if (p.IsWarning) Debug.LogWarning(p.ToString());
+            else Debug.LogError(p.ToString());
+        var broken = problems.Where(p => p.ObjectId > 0 && !p.IsWarning).Select(p => p.ObjectId).ToHashSet();
 
         var build = new MapBuild(map);
         var made = new List<(MapObject Source, Prefab Prefab, GameObject Made)>();
@@ -30,7 +33,7 @@ public static class MapSceneBuilder
             }
             if (o.Name.Length > 0) go.name = o.Name;
             // Builders work around the object's own origin; the map places and turns it.
-            go.transform.position = new Vector3(o.Position, go.transform.position.Z);
+            go.transform.position = new Vector3(Placement(o, prefab), go.transform.position.Z);
             if (o.Rotation != 0f) go.transform.eulerAngles = new Vector3(0f, 0f, o.Rotation);
             build.Register(o.Id, go);
             made.Add((o, prefab, go));
@@ -39,10 +42,28 @@ public static class MapSceneBuilder
         foreach (var (source, prefab, go) in made)
         {
             if (prefab.FieldsOf is null || go.GetComponent(prefab.FieldsOf) is not { } component) continue;
-            foreach (var p in source.Properties.Values)
-                if (!prefab.OwnProperties.Contains(p.Name) && PrefabFields.Field(prefab.FieldsOf, p.Name) is { } field)
-                    PrefabFields.Apply(component, field, p, build);
+            // Only what the map gives: a setting's declared default is what the builder already made.
+            foreach (var setting in prefab.Fields)
+            {
+                if (!source.Properties.TryGetValue(setting.Name, out var p)) continue;
+                object? value = setting.Kind == SettingKind.Object ? build.ObjectById((int)p.Value) : setting.Convert(p);
+                if (value is not null) PrefabFields.Write(component, setting, value);
+            }
         }
         return made.Select(m => (m.Source, m.Made)).ToList();
+    }
+
+    /// <summary>
+    /// Where the object's origin goes. A ground-standing object drawn as a rectangle stands on the
+    /// rectangle's bottom edge, as a designer draws it around the door or the flag.
+    /// </summary>
+    public static Vector2 Placement(MapObject o, Prefab prefab)
+    {
+        if (!prefab.StandsOnGround) return o.Position;
+        // A point is the origin itself: the foot of a door, the centre of a coin.
+        if (o.Shape is not (MapShape.Rectangle or MapShape.Ellipse) || o.Size.Y <= 0f) return o.Position;
+        float theta = o.Rotation * MathF.PI / 180f;
+        var foot = o.Position + new Vector2(MathF.Sin(theta), -MathF.Cos(theta)) * (o.Size.Y / 2f);
+        return foot + new Vector2(-MathF.Sin(theta), MathF.Cos(theta)) * prefab.FootLift;
     }
 }

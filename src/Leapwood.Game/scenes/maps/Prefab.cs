@@ -4,8 +4,8 @@ using Leapwood.Game.Scenes.Levels;
 namespace Leapwood.Game.Scenes.Maps;
 
 /// <summary>
-/// What a map object's class turns into: a builder that makes the object, and the component whose
-/// public fields the object's custom properties fill (by their field names).
+/// What a map object's class turns into: a builder that makes the object, the settings its builder
+/// reads itself, and the component whose public fields the other settings fill (by their field names).
 /// </summary>
 public sealed class Prefab
 {
@@ -20,8 +20,26 @@ public sealed class Prefab
     public Func<MapObject, MapBuild, GameObject> Build { get; }
     public Type? FieldsOf { get; }
 
-    /// <summary>Properties the builder reads itself (sizes, tags, art), beside the component's fields.</summary>
-    public IReadOnlySet<string> OwnProperties { get; init; } = new HashSet<string>();
+    /// <summary>Settings the builder reads itself (sizes, tags, art), beside the component's fields.</summary>
+    public IReadOnlyList<MapSetting> Own { get; init; } = [];
+
+    /// <summary>
+    /// The component's fields a map may set. Every other field is the game's to set (wiring, start-up),
+    /// so a map property naming one is refused rather than silently overwritten.
+    /// </summary>
+    public IReadOnlyList<MapSetting> Fields { get; init; } = [];
+
+    /// <summary>
+    /// Objects that stand on the ground (door, checkpoint, spawn point, gate, pickups) are placed by a
+    /// point at their foot or by the bottom centre of a rectangle; everything else by its centre.
+    /// </summary>
+    public bool StandsOnGround { get; init; }
+
+    /// <summary>How far above its foot a ground-standing object's origin is (a pickup's centre).</summary>
+    public float FootLift { get; init; }
+
+    public MapSetting? Setting(string name) =>
+        Own.FirstOrDefault(s => s.Name == name) ?? Fields.FirstOrDefault(s => s.Name == name);
 
     /// <summary>The shapes a map may give this class; a polygon prefab needs a buildable polygon.</summary>
     public IReadOnlySet<MapShape> Shapes { get; init; } = new HashSet<MapShape> { MapShape.Rectangle, MapShape.Point };
@@ -75,4 +93,7 @@ public sealed class PrefabRegistry
     public bool TryGet(string className, out Prefab prefab) => _prefabs.TryGetValue(className, out prefab!);
 
     public IEnumerable<Prefab> All => _prefabs.Values;
+
+    /// <summary>Settings of the map itself (its level number, …).</summary>
+    public IReadOnlyList<MapSetting> MapSettings { get; init; } = [];
 }

@@ -8,7 +8,7 @@ internal static class HomePanels
 {
     public static GameObject Settings(MenuContext ctx)
     {
-        var panel = MenuKit.Page(ctx.Canvas, "SettingsPanel", Place.At(0.5f, 0.5f, 0f, 0f, 1100f, 470f));
+        var panel = MenuKit.Page(ctx.Canvas, "SettingsPanel", Place.At(0.5f, 0.5f, 0f, 0f, 1100f, 600f));
         var p = panel.transform;
         var settings = panel.AddComponent<SettingsManager>();
         settings.languageManager = ctx.Strings;
@@ -35,6 +35,7 @@ internal static class HomePanels
         var badge = UiKit.Image(p, "Badge", Place.At(0.5f, 1f, 0f, 70f, 140f, 140f), MenuKit.Art("button_round"));
         badge.raycastTarget = false;
         UiKit.Image(badge.transform, "MusicIcon", Place.At(0.5f, 0.5f, 0f, 0f, 80f, 80f), MenuKit.Art("icon_music")).raycastTarget = false;
+        ControlsPanelBuilder.Build(ctx, p);
         return panel;
     }
 

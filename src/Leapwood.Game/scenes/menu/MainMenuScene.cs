@@ -67,6 +67,7 @@ public static class MainMenuScene
         home.Quit.onClick.AddListener(manager.ShowQuitPanel);
         quit.Yes.onClick.AddListener(manager.QuitPanelYesButton);
         quit.No.onClick.AddListener(manager.QuitPanelNoButton);
+        manager.gameObject.AddComponent<MenuBackKeys>().manager = manager;
         // Made after the menu manager so that it starts after it and sees whether the player came back.
         manager.myUniRate = MenuDialogs.RatePrompt(ctx);
         SavingStoppedBanner.Build();

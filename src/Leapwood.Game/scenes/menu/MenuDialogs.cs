@@ -10,6 +10,8 @@ internal static class MenuDialogs
     public static Button WatchAd(MenuContext ctx)
     {
         var ads = new GameObject("AdMobController").AddComponent<AdMobController>();
+        ads.isInMenu = true;
+        ads.coinManagerScript = ctx.Wallet;
         var (panel, box) = MenuKit.Dialog(ctx.Canvas, "WatchAdPanel", 1000f, 600f);
         ctx.Texts.watchAdPanTit = MenuKit.Caption(box, "Title", Place.At(0.5f, 1f, 0f, -30f, 900f, 90f), 60);
         ctx.Texts.watchAdPanDesc = MenuKit.Caption(box, "Description", Place.At(0.5f, 1f, 0f, -120f, 880f, 140f), 40);
@@ -18,8 +20,8 @@ internal static class MenuDialogs
         var watch = MenuKit.TextButton(box, "WatchButton", Place.At(0.5f, 0f, 0f, 40f, 420f, 130f), out var watchText, 46);
         ctx.Texts.watchAdBtn = watchText;
         watch.onClick.AddListener(() => ads.ShowRewardedAd(false));
-        var offer = panel.AddComponent<WatchAdOffer>();
-        (offer.watchButton, offer.notReadyText) = (watch, notReady.gameObject);
+        var offer = panel.AddComponent<WatchAdPanelHandler>();
+        (offer.watchAdButton, offer.adNotReadyText) = (watch, notReady.gameObject);
         var animation = panel.GetComponent<UIAnimation.UIDialogAnimation>()!;
         MenuKit.IconButton(box, "CloseButton", Place.At(1f, 1f, -20f, -20f, 100f, 100f), "icon_close").onClick.AddListener(animation.Hide);
 
@@ -46,19 +48,5 @@ internal static class MenuDialogs
         rate.ratePanBadBtn = MenuKit.TextButton(box, "SecondButton", Place.At(0.5f, 0f, 270f, 40f, 460f, 130f), out var second, 44);
         (rate.ratePanGreatBtnText, rate.ratePanBadBtnText) = (first, second);
         return rate;
-    }
-}
-
-/// <summary>Offers the advert button only while an advert is ready, and says so otherwise.</summary>
-public sealed class WatchAdOffer : Behaviour
-{
-    public Button? watchButton;
-    public GameObject? notReadyText;
-
-    protected override void OnEnable()
-    {
-        bool ready = AdMobController.isRewardedAdReady;
-        if (watchButton is not null) watchButton.interactable = ready;
-        notReadyText?.SetActive(!ready);
     }
 }

@@ -47,6 +47,8 @@ internal static class MenuKit
         var button = UiKit.Button(parent, name, place, Art(round ? "button_round" : "button"));
         float side = MathF.Min(place.Size.X, place.Size.Y) * 0.55f;
         UiKit.Image(button.transform, "Icon", Place.At(0.5f, 0.5f, 0f, 0f, side, side), Art(icon)).raycastTarget = false;
+        // A cross or a back arrow is where the pad's B goes.
+        if (icon is "icon_close" or "icon_back") button.gameObject.AddComponent<BackStep>();
         return button;
     }
 

@@ -14,6 +14,8 @@ public static class FlowPrefabs
     public static Prefab Player => new("Player", (_, _) => HeroinePrefab.Build(), typeof(PlatformerCharacter2D))
     {
         Shapes = new HashSet<MapShape> { MapShape.Point, MapShape.Rectangle },
+        StandsOnGround = true,
+        Fields = [MapSetting.Bool("m_AirControl", true) with { Help = "she can be steered in the air" }],
         Required = 1,
         Limit = 1,
     };
@@ -21,7 +23,7 @@ public static class FlowPrefabs
     /// <summary>
     /// How far the top marker sits under the top edge of the climbable area. Climbing out, her trunk leaves
     /// the area first, when her feet are still 0.27 under the edge, and she only steps onto the landing if
-    /// she is then at least 1.3 above the marker: 2 leaves room for that. The landing lies 1.5 under the edge.
+    /// she is then at least <see cref="Ladder.ClimbedOutHeight"/> (1.3) above the marker: 2 leaves room for that. The landing lies 1.5 under the edge.
     /// </summary>
     public const float LadderTopMarkerDepth = 2f;
 
@@ -37,7 +39,11 @@ public static class FlowPrefabs
         top.transform.localPosition = new Vector3(0f, size.Y / 2f - LadderTopMarkerDepth, 0f);
         go.AddComponent<Ladder>().topCube = top;
         return go;
-    }, typeof(Ladder)) { Shapes = new HashSet<MapShape> { MapShape.Rectangle } };
+    }, typeof(Ladder))
+    {
+        Shapes = new HashSet<MapShape> { MapShape.Rectangle },
+        Fields = [MapSetting.Bool("getOffToTheLeft", false) with { Help = "at the top she steps off to the left instead of the right" }],
+    };
 
     public static Prefab CheckPoint => new("CheckPoint", (_, _) =>
     {
@@ -53,6 +59,8 @@ public static class FlowPrefabs
     }, typeof(CheckPoint))
     {
         Limit = 2,
+        StandsOnGround = true,
+        Fields = [MapSetting.Int("checkPointIndex", 0) with { Required = true, Min = 1, Max = 2, Help = "1 for the first checkpoint of the level, 2 for the second" }],
         Wire = (_, go, level) =>
         {
             var post = go.GetComponent<CheckPoint>()!;
@@ -65,8 +73,9 @@ public static class FlowPrefabs
     /// <summary>Where she comes back to a checkpoint: "index" 0 for the first, 1 for the second.</summary>
     public static Prefab SpawnPoint => new("SpawnPoint", (_, _) => new GameObject("SpawnPoint"))
     {
-        OwnProperties = new HashSet<string> { "index" },
-        Shapes = new HashSet<MapShape> { MapShape.Point },
+        Own = [SpawnIndex],
+        Shapes = new HashSet<MapShape> { MapShape.Point, MapShape.Rectangle },
+        StandsOnGround = true,
         Limit = 2,
         Wire = (o, go, level) =>
         {
@@ -75,6 +84,9 @@ public static class FlowPrefabs
             else level.CheckPoints.spawnPointIndex1 = go;
         },
     };
+
+    public static readonly MapSetting SpawnIndex =
+        MapSetting.Int("index", -1) with { Required = true, Min = 0, Max = 1, Help = "0: she returns here to checkpoint 1; 1: to checkpoint 2" };
 
     /// <summary>The exit door, with the dressed figure that walks in standing three units before it.</summary>
     public static Prefab Door => new("Door", (_, _) =>
@@ -104,6 +116,14 @@ public static class FlowPrefabs
     {
         Required = 1,
         Limit = 1,
+        StandsOnGround = true,
+        Fields =
+        [
+            MapSetting.Scene("loadLevel") with { Min = 0, Help = "the scene the door leads to (0: the main menu); by default the next level" },
+            MapSetting.Text("playerPrefsName", "") with { Help = "the saved key the door sets; by default the level's completion key" },
+            MapSetting.Float("finalPlayerWalkSpeed", 3f) with { Min = 0f },
+            MapSetting.Float("timeToCloseDoor", 3f) with { Min = 0f, Max = 60f },
+        ],
         Wire = WireDoor,
     };
 
@@ -112,7 +132,7 @@ public static class FlowPrefabs
     {
         var (exit, hud) = (go.GetComponent<NextLevelScript>()!, level.Hud);
         if (!source.Properties.ContainsKey("loadLevel")) exit.loadLevel = level.NextScene;
-        if (!source.Properties.ContainsKey("playerPrefsName")) exit.playerPrefsName = SavedKeys.LevelComplete(level.BuildIndex);
+        if (!source.Properties.ContainsKey("playerPrefsName") && LevelCatalog.IsLevel(level.BuildIndex)) exit.playerPrefsName = SavedKeys.LevelComplete(level.BuildIndex);
         exit.mainPlayer = level.Player;
         exit.healthBar = hud.HealthBar;
         exit.livesPanel = hud.LivesPanel;
@@ -123,14 +143,39 @@ public static class FlowPrefabs
         exit.bcgMusic = level.Music;
         exit.watchAdPanel = hud.WatchAdPanel;
         exit.adMobController = level.Ads;
+        level.Ads.nextLevelScript = exit;
         hud.SkipAdButton.onClick.AddListener(exit.SkipAd);
     }
 
+    /// <summary>A place she is brought back to by a respawn once she has passed it.</summary>
+    public static Prefab RespawnTrigger => new("RespawnTrigger", (o, _) =>
+    {
+        var go = new GameObject("RespawnTrigger");
+        Parts.TriggerBox(go, Parts.SizeOr(o, new Vector2(1f, 4f)));
+        go.AddComponent<RespawnTrigger>();
+        return go;
+    }, typeof(RespawnTrigger))
+    {
+        Shapes = new HashSet<MapShape> { MapShape.Rectangle },
+        Fields = [MapSetting.Bool("isPlaneLevel", false) with { Help = "the trigger's own place is the respawn place (plane levels)" }],
+        // It finds the respawn manager among its parents.
+        Wire = (_, go, level) => go.transform.SetParent(level.Respawn.transform, worldPositionStays: true),
+    };
+
+    private static readonly MapSetting CloudArt = MapSetting.Text("art", "cloud_1") with { Choices = ["cloud_1", "cloud_2", "cloud_3"] };
+
     public static Prefab Cloud => new("Cloud", (o, _) =>
     {
-        string art = o.Properties.TryGetValue("art", out var a) && a.Value is string s ? s : "cloud_1";
-        var go = Parts.Sprite("Cloud", art, -50);
+        var go = Parts.Sprite("Cloud", CloudArt.Read<string>(o), -50);
         go.AddComponent<CloudScript>();
         return go;
-    }, typeof(CloudScript)) { OwnProperties = new HashSet<string> { "art" } };
+    }, typeof(CloudScript))
+    {
+        Own = [CloudArt],
+        Fields =
+        [
+            MapSetting.Float("minSpeed", 0.1f) with { Min = 0f, Help = "the slowest drift, units a second" },
+            MapSetting.Float("maxSpeed", 1f) with { Min = 0f, Help = "the fastest drift, units a second" },
+        ],
+    };
 }

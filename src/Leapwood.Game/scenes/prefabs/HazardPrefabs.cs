@@ -23,6 +23,7 @@ public static class HazardPrefabs
         return go;
     }, typeof(Bumper))
     {
+        Fields = [MapSetting.Float("force", 1400f) with { Min = 0f, Max = 10_000f, Help = "the upward push" }],
         Wire = (_, go, level) => go.GetComponent<Bumper>()!.rb = level.Body,
     };
 
@@ -33,13 +34,26 @@ public static class HazardPrefabs
         Parts.TriggerBox(go, new Vector2(0.9f, 1.3f));
         go.AddComponent<Destroyer>();
         var trap = go.AddComponent<ScissorsScript>();
-        float drop = o.Properties.TryGetValue("drop", out var d) ? Convert.ToSingle(d.Value) : 2.5f;
+        float drop = ScissorsDrop.Read<float>(o);
         trap.startPos = o.Position;
         trap.expansion = o.Position + new Vector2(0f, 0.8f);
         trap.endPos = o.Position - new Vector2(0f, drop);
         trap.scissorSound = Sounds.Add(go, SoundNames.Scissors, volume: 0.7f);
         return go;
-    }, typeof(ScissorsScript)) { OwnProperties = new HashSet<string> { "drop" } };
+    }, typeof(ScissorsScript))
+    {
+        Own = [ScissorsDrop],
+        Fields =
+        [
+            MapSetting.Float("downSpeed", 60f) with { Min = 0.01f, Max = 1000f },
+            MapSetting.Float("upSpeed", 5f) with { Min = 0.01f, Max = 1000f },
+            MapSetting.Float("waitUpTime", 0.2f) with { Min = 0f, Max = 60f, Help = "seconds open at the top" },
+            MapSetting.Float("waitDownTime", 1.5f) with { Min = 0f, Max = 60f, Help = "seconds shut at the bottom" },
+        ],
+    };
+
+    private static readonly MapSetting ScissorsDrop = MapSetting.Float("drop", 2.5f) with { Min = 0f, Max = 50f, Help = "how far they snap down" };
+    private static readonly MapSetting Reach = MapSetting.Float("reach", 4f) with { Min = 0.1f, Max = 50f, Help = "how far below the crate she sets it off" };
 
     public static Prefab SpinningWheel => new("SpinningWheel", (_, _) =>
     {
@@ -55,10 +69,18 @@ public static class HazardPrefabs
         wheel.includeSound = true;
         wheel.swooshSound = Sounds.Add(go, SoundNames.Swoosh, volume: 0.5f);
         return go;
-    }, typeof(SpinningWheel));
+    }, typeof(SpinningWheel))
+    {
+        Fields =
+        [
+            MapSetting.Float("rotateSpeed", 120f) with { Min = 0f, Max = 3600f, Help = "degrees a second" },
+            MapSetting.Int("direction", 1) with { Min = -1, Max = 1, Help = "1 turns one way, -1 the other" },
+            MapSetting.Bool("includeSound", true),
+        ],
+    };
 
-    public static Prefab Crate => new("Crate", (_, _) => Pushable("Crate", "crate", new Vector2(0.96f), circle: false), typeof(CubeBarrelSoundScript));
-    public static Prefab Barrel => new("Barrel", (_, _) => Pushable("Barrel", "barrel", new Vector2(0.86f, 1.06f), circle: true), typeof(CubeBarrelSoundScript));
+    public static Prefab Crate => new("Crate", (_, _) => Returning(Pushable("Crate", "crate", new Vector2(0.96f), circle: false)), typeof(CubeBarrelSoundScript));
+    public static Prefab Barrel => new("Barrel", (_, _) => Returning(Pushable("Barrel", "barrel", new Vector2(0.86f, 1.06f), circle: true)), typeof(CubeBarrelSoundScript));
 
     /// <summary>A crate held in the air until the heroine walks under it, with the trigger "reach" units below.</summary>
     public static Prefab DropDownCrate => new("DropDownCrate", (o, _) =>
@@ -68,13 +90,20 @@ public static class HazardPrefabs
         crate.transform.SetParent(holder.transform, worldPositionStays: false);
         var body = crate.GetComponent<Rigidbody2D>()!;
         body.gravityScale = 0f;
-        float reach = o.Properties.TryGetValue("reach", out var r) ? Convert.ToSingle(r.Value) : 4f;
+        float reach = Reach.Read<float>(o);
         var area = new GameObject("DropArea");
         area.transform.SetParent(holder.transform, worldPositionStays: false);
         Parts.TriggerBox(area, new Vector2(1.6f, reach), new Vector2(0f, -reach / 2f));
         area.AddComponent<DropDownCrateScript>().crateRB = body;
         return holder;
-    }) { OwnProperties = new HashSet<string> { "reach" } };
+    }) { Own = [Reach] };
+
+    /// <summary>A crate or barrel on the ground comes back when lost; a dropped one has done its job where it fell.</summary>
+    private static GameObject Returning(GameObject pushable)
+    {
+        pushable.AddComponent<ReturnsWhenLost>();
+        return pushable;
+    }
 
     private static GameObject Pushable(string name, string art, Vector2 size, bool circle)
     {

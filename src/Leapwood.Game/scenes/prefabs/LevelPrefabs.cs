@@ -5,17 +5,32 @@ namespace Leapwood.Game.Scenes.Prefabs;
 /// <summary>Every class an on-foot level map may place.</summary>
 public static class LevelPrefabs
 {
+    /// <summary>Every class of every kind of level, for the editor's project: the on-foot ones, then the vehicles' own.</summary>
+    public static PrefabRegistry Everything => new(Registry.All.Concat(VehiclePrefabs.CarLevelRegistry.All.Where(p => !Registry.TryGet(p.ClassName, out _))))
+    {
+        MapSettings = Registry.MapSettings,
+    };
+
     /// <summary>The classes the map's kind of level may use: a map that places the car is a car level.</summary>
     public static PrefabRegistry For(LevelMap map) =>
         map.Objects.Any(o => o.Class == CarPrefab.Definition.ClassName) ? VehiclePrefabs.CarLevelRegistry : Registry;
 
-    public static PrefabRegistry Registry { get; } = new PrefabRegistry()
+    /// <summary>The campaign level a map is, which names its completion key when it is played from a file.</summary>
+    public static readonly MapSetting LevelNumber = MapSetting.Int("level", 0) with
+    {
+        Min = LevelCatalog.FirstLevel,
+        Max = LevelCatalog.LastLevel,
+        Help = "the level this map is; a map played from a file named otherwise than LevelN records its completion under this number",
+    };
+
+    public static PrefabRegistry Registry { get; } = new PrefabRegistry { MapSettings = [LevelNumber] }
         .Add(FlowPrefabs.Player)
         .Add(TerrainPrefab.Definition)
         .Add(FlowPrefabs.Ladder)
         .Add(FlowPrefabs.CheckPoint)
         .Add(FlowPrefabs.SpawnPoint)
         .Add(FlowPrefabs.Door)
+        .Add(FlowPrefabs.RespawnTrigger)
         .Add(FlowPrefabs.Cloud)
         .Add(PickupPrefabs.Coin)
         .Add(PickupPrefabs.PowerUp)

@@ -10,20 +10,34 @@ namespace Leapwood.Game.Scenes.Prefabs;
 /// <summary>Coins, health pickups and energy drinks: a trigger, a sprite child the animator spins and pops, a sound.</summary>
 public static class PickupPrefabs
 {
+    /// <summary>Pickups stand on the ground by their foot, half a unit under their centre.</summary>
+    private const float PickupLift = 0.5f;
+
     public static Prefab Coin => new("Coin", (_, _) => BuildCoin(), typeof(CoinScript))
     {
+        StandsOnGround = true,
+        FootLift = PickupLift,
         Wire = (o, go, level) => level.GroupByStretch(LevelContext.CoinsGroup, o, go),
     };
 
     public static Prefab PowerUp => new("PowerUp", (_, _) => BuildPowerUp(), typeof(PowerUpScript))
     {
+        StandsOnGround = true,
+        FootLift = PickupLift,
+        Fields = [MapSetting.Int("increaseAmount", 10) with { Min = 1, Max = 100, Help = "health it gives back, of 100" }],
         Wire = (o, go, level) => level.GroupByStretch(LevelContext.PowerUpsGroup, o, go),
     };
 
-    /// <summary>The drink fills the display's energy bar; a respawn brings it back.</summary>
+    /// <summary>The drink fills the display's energy bar; a respawn brings every drink back.</summary>
     public static Prefab EnergyDrink => new("EnergyDrink", (_, _) => BuildEnergyDrink(), typeof(EnergyDrinkScript))
     {
-        Limit = 1,
+        StandsOnGround = true,
+        FootLift = PickupLift,
+        Fields =
+        [
+            MapSetting.Float("energyHoldTime", 6f) with { Min = 0f, Max = 120f, Help = "seconds the higher jump lasts" },
+            MapSetting.Float("energyJumpForce", 620f) with { Min = 0f, Max = 5000f, Help = "her jump force while it lasts" },
+        ],
         Wire = (_, go, level) =>
         {
             var drink = go.GetComponent<EnergyDrinkScript>()!;
@@ -31,7 +45,7 @@ public static class PickupPrefabs
             drink.energySliderObj = level.Hud.EnergyBar;
             drink.energyUISlider = level.Hud.EnergySlider;
             level.Respawn.levelHasEnergyDrink = true;
-            level.Respawn.energyDrinkScript = drink;
+            level.Respawn.energyDrinkScripts.Add(drink);
         },
     };
 

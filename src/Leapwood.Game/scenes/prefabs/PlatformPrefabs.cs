@@ -11,7 +11,9 @@ public static class PlatformPrefabs
 {
     private static readonly Vector2 DefaultSize = new(3f, 0.6f);
 
-    public static Prefab Platform => new("Platform", (o, _) => Solid("Platform", "platform_solid", o, moves: false));
+    private static readonly IReadOnlySet<MapShape> Rectangle = new HashSet<MapShape> { MapShape.Rectangle };
+
+    public static Prefab Platform => new("Platform", (o, _) => Solid("Platform", "platform_solid", o, moves: false)) { Shapes = Rectangle };
 
     public static Prefab Crumbling => new("CrumblingPlatform", (o, _) =>
     {
@@ -19,7 +21,11 @@ public static class PlatformPrefabs
         Sounds.Add(go, SoundNames.Crack);
         go.AddComponent<CrumblingPlatformScript>();
         return go;
-    }, typeof(CrumblingPlatformScript));
+    }, typeof(CrumblingPlatformScript))
+    {
+        Shapes = Rectangle,
+        Fields = [MapSetting.Float("timeToFall", 0.1f) with { Min = 0f, Max = 30f, Help = "seconds from her step to the fall" }],
+    };
 
     /// <summary>Shuttles between its map position and "travel" units away; a trigger on top carries the heroine.</summary>
     public static Prefab Flying => new("FlyingPlatform", (o, _) =>
@@ -30,15 +36,23 @@ public static class PlatformPrefabs
         var carry = rider.AddComponent<ParentPlayer>();
         carry.platform = go;
         var fly = go.AddComponent<FlyingPlatform>();
-        var travel = o.Properties.TryGetValue("travel", out var t) && t.Value is string s ? ParseVector(s) : new Vector2(6f, 0f);
         fly.minPos = o.Position;
-        fly.maxPos = o.Position + travel;
+        fly.maxPos = o.Position + Travel.Read<Vector2>(o);
         return go;
     }, typeof(FlyingPlatform))
     {
-        OwnProperties = new HashSet<string> { "travel" },
+        Own = [Travel],
+        Shapes = Rectangle,
+        Fields =
+        [
+            MapSetting.Float("speed", 5f) with { Min = 0.01f, Max = 100f, Help = "units a second" },
+            MapSetting.Bool("moveToMaxPos", false) with { Help = "starts on its way out rather than back" },
+        ],
         Wire = (_, go, level) => go.GetComponentInChildren<ParentPlayer>(includeInactive: true)!.player = level.Player,
     };
+
+    private static readonly MapSetting Travel = MapSetting.Vector("travel", new Vector2(6f, 0f)) with { Help = "how far it goes from where it is drawn: \"x y\"" };
+    private static readonly MapSetting Rope = MapSetting.Float("rope", 4f) with { Min = 0.5f, Max = 50f, Help = "the rope's length from the pivot (the point drawn) to the plank" };
 
     public static Prefab Sinking => new("SinkingPlatform", (o, _) =>
     {
@@ -48,6 +62,7 @@ public static class PlatformPrefabs
         return go;
     }, typeof(DrawdownScript))
     {
+        Shapes = Rectangle,
         Wire = (_, go, level) => go.GetComponent<DrawdownScript>()!.player = level.Player,
     };
 
@@ -55,7 +70,7 @@ public static class PlatformPrefabs
     public static Prefab Swinging => new("SwingingPlatform", (o, _) =>
     {
         var pivot = new GameObject("SwingingPlatform");
-        float rope = o.Properties.TryGetValue("rope", out var r) ? Convert.ToSingle(r.Value) : 4f;
+        float rope = Rope.Read<float>(o);
         var ropeSprite = Parts.Sprite("Rope", "ladder", Parts.ObjectsOrder - 1, pivot.transform, new Vector2(0.12f, rope));
         ropeSprite.transform.localPosition = new Vector3(0f, -rope / 2f, 0f);
         ropeSprite.GetComponent<SpriteRenderer>()!.color = Color.FromHex(0x8A5A2B);
@@ -70,7 +85,14 @@ public static class PlatformPrefabs
         return pivot;
     }, typeof(Pendulum))
     {
-        OwnProperties = new HashSet<string> { "rope" },
+        Own = [Rope],
+        Shapes = new HashSet<MapShape> { MapShape.Point },
+        Fields =
+        [
+            MapSetting.Float("angle", 90f) with { Min = 0f, Max = 90f, Help = "the swing's half-width in degrees" },
+            MapSetting.Float("speed", 2f) with { Min = 0f, Max = 20f },
+            MapSetting.Float("startTime", 0f) with { Min = 0f, Help = "seconds into the swing at the start" },
+        ],
         Wire = (_, go, level) => go.GetComponentInChildren<ParentPlayerPendulum>(includeInactive: true)!.player = level.Player,
     };
 
@@ -93,12 +115,5 @@ public static class PlatformPrefabs
         Parts.TriggerBox(rider, size, offset);
         rider.layer = GameLayers.Carrier;
         return rider;
-    }
-
-    private static Vector2 ParseVector(string text)
-    {
-        var parts = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        var inv = System.Globalization.CultureInfo.InvariantCulture;
-        return parts.Length == 2 && float.TryParse(parts[0], inv, out var x) && float.TryParse(parts[1], inv, out var y) ? new Vector2(x, y) : new Vector2(6f, 0f);
     }
 }

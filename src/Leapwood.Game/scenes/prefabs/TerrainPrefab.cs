@@ -18,19 +18,22 @@ public static class TerrainPrefab
     public static Prefab Definition => new("Terrain", Build)
     {
         Shapes = new HashSet<MapShape> { MapShape.Polygon, MapShape.Polyline },
-        OwnProperties = new HashSet<string> { "tag", "friction", "solid" },
+        Own = [Tag, Friction, Solid],
     };
+
+    private static readonly MapSetting Tag = MapSetting.Text("tag", "Terrain") with { Choices = ["Terrain", "Terrain2"], Help = "Terrain2: ground the heroine slides down" };
+    private static readonly MapSetting Friction = MapSetting.Float("friction", 0.4f) with { Min = 0f, Max = 10f };
+    private static readonly MapSetting Solid = MapSetting.Bool("solid", true) with { Help = "false: earth to look at only, with no collider (a long road's ground is a polyline along its top)" };
 
     private static GameObject Build(MapObject o, MapBuild build)
     {
-        string tag = o.Properties.TryGetValue("tag", out var t) && t.Value is string s ? s : "Terrain";
-        var go = new GameObject("Terrain") { tag = tag };
+        var go = new GameObject("Terrain") { tag = Tag.Read<string>(o) };
         var points = o.Points.ToArray();
         var material = new PhysicsMaterial2D("Terrain")
         {
-            friction = o.Properties.TryGetValue("friction", out var f) ? Convert.ToSingle(f.Value) : 0.4f,
+            friction = Friction.Read<float>(o),
         };
-        bool solid = !o.Properties.TryGetValue("solid", out var so) || so.Value is not false;
+        bool solid = Solid.Read<bool>(o);
         if (solid && o.Shape == MapShape.Polygon)
         {
             var collider = go.AddComponent<PolygonCollider2D>();

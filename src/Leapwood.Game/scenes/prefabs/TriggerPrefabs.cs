@@ -7,15 +7,17 @@ namespace Leapwood.Game.Scenes.Prefabs;
 /// <summary>Kill zones, teleport gates, show-and-hide areas and crate switches, each sized by its map rectangle.</summary>
 public static class TriggerPrefabs
 {
+    private static readonly MapSetting Guard = MapSetting.Bool("guard", false) with { Help = "also switches off crates and anything else that falls in" };
+
     /// <summary>A kill zone; with "guard" it also switches off whatever else falls in.</summary>
     public static Prefab KillZone => new("KillZone", (o, _) =>
     {
         var go = new GameObject("KillZone");
         Parts.TriggerBox(go, Parts.SizeOr(o, new Vector2(4f, 1f)));
-        if (o.Properties.TryGetValue("guard", out var g) && g.Value is true) go.AddComponent<DestroyerGuard>();
+        if (Guard.Read<bool>(o)) go.AddComponent<DestroyerGuard>();
         else go.AddComponent<Destroyer>();
         return go;
-    }) { OwnProperties = new HashSet<string> { "guard" } };
+    }) { Own = [Guard], Shapes = new HashSet<MapShape> { MapShape.Rectangle } };
 
     /// <summary>A gate; its "gateToTeleportOn" names the other gate's map object.</summary>
     public static Prefab Teleport => new("Teleport", (_, _) =>
@@ -30,6 +32,12 @@ public static class TriggerPrefabs
         return go;
     }, typeof(TeleportScript))
     {
+        StandsOnGround = true,
+        Fields =
+        [
+            MapSetting.Object("gateToTeleportOn") with { Required = true, TargetClass = "Teleport", Help = "the gate she arrives at" },
+            MapSetting.Float("waitTimeToTeleport", 1f) with { Min = 0f, Max = 30f, Help = "seconds she stands in the gate before it sends her" },
+        ],
         Wire = (_, go, level) => go.GetComponent<TeleportScript>()!.player = level.Player,
     };
 
@@ -42,7 +50,8 @@ public static class TriggerPrefabs
         return go;
     }, typeof(TriggerScript))
     {
-        OwnProperties = new HashSet<string> { "objects" },
+        Own = [MapSetting.Layer("objects") with { Required = true, Help = "the layer whose objects show while she is inside" }],
+        Shapes = new HashSet<MapShape> { MapShape.Rectangle },
         // Its objects show only while she is inside, so they wait hidden until she comes.
         Wire = (o, go, level) =>
         {
@@ -61,7 +70,7 @@ public static class TriggerPrefabs
         var size = Parts.SizeOr(o, new Vector2(2f, 1.5f));
         var go = new GameObject("CrateSwitch");
         Parts.TriggerBox(go, size);
-        float lift = Prop(o, "lift", 3f), drop = Prop(o, "drop", 4f), platformX = Prop(o, "platformX", 4f), wallX = Prop(o, "wallX", 8f);
+        float lift = Lift.Read<float>(o), drop = Drop.Read<float>(o), platformX = PlatformX.Read<float>(o), wallX = WallX.Read<float>(o);
 
         var platform = Parts.Sprite("LiftPlatform", "platform_solid", Parts.ObjectsOrder, go.transform, new Vector2(3f, 0.6f));
         platform.transform.localPosition = new Vector3(platformX, -size.Y / 2f, 0f);
@@ -86,8 +95,10 @@ public static class TriggerPrefabs
         sw.placardSR = placard.GetComponent<SpriteRenderer>();
         sw.rightPlacard = Content.ArtCatalog.Sprite("placard_done");
         return go;
-    }) { OwnProperties = new HashSet<string> { "lift", "drop", "platformX", "wallX" } };
+    }) { Own = [Lift, Drop, PlatformX, WallX], Shapes = new HashSet<MapShape> { MapShape.Rectangle } };
 
-    private static float Prop(MapObject o, string name, float fallback) =>
-        o.Properties.TryGetValue(name, out var p) ? Convert.ToSingle(p.Value, System.Globalization.CultureInfo.InvariantCulture) : fallback;
+    private static readonly MapSetting Lift = MapSetting.Float("lift", 3f) with { Min = 0f, Max = 50f, Help = "how far the platform rises when a crate is on the switch" };
+    private static readonly MapSetting Drop = MapSetting.Float("drop", 4f) with { Min = 0f, Max = 50f, Help = "how far the wall sinks" };
+    private static readonly MapSetting PlatformX = MapSetting.Float("platformX", 4f) with { Min = -100f, Max = 100f, Help = "the platform's distance to the right of the switch" };
+    private static readonly MapSetting WallX = MapSetting.Float("wallX", 8f) with { Min = -100f, Max = 100f, Help = "the wall's distance to the right of the switch" };
 }

@@ -6,7 +6,7 @@ using Leapwood.Game.Scenes.Maps;
 
 namespace Leapwood.Game.Scenes.Prefabs;
 
-/// <summary>What the car levels add to a map: the intro with the parked car, the end zone, and respawn places.</summary>
+/// <summary>What the car levels add to a map: the intro with the parked car and the end zone.</summary>
 public static class VehiclePrefabs
 {
     /// <summary>
@@ -71,6 +71,13 @@ public static class VehiclePrefabs
         Required = 1,
         Limit = 1,
         Shapes = new HashSet<MapShape> { MapShape.Rectangle },
+        Fields =
+        [
+            MapSetting.Scene("loadLevel") with { Min = 0, Help = "the scene the end zone leads to (0: the main menu); by default the next level" },
+            MapSetting.Text("playerPrefsName", "") with { Help = "the saved key the end zone sets; by default the level's completion key" },
+            MapSetting.Float("timeToEndLevel", 2f) with { Min = 0f, Max = 60f, Help = "seconds from entering to recording the completion" },
+            MapSetting.Text("analyticsFunnelName", "") with { Help = "the analytics event recorded on entering" },
+        ],
         Wire = (source, go, level) =>
         {
             var end = go.GetComponent<CarLevelEndScript>()!;
@@ -88,20 +95,6 @@ public static class VehiclePrefabs
         },
     };
 
-    /// <summary>A place a vehicle comes back to after a respawn: the last one it passed.</summary>
-    public static Prefab RespawnPoint => new("RespawnPoint", (o, _) =>
-    {
-        var go = new GameObject("RespawnPoint");
-        Parts.TriggerBox(go, Parts.SizeOr(o, new Vector2(2f, 30f)));
-        go.AddComponent<RespawnTrigger>();
-        return go;
-    }, typeof(RespawnTrigger))
-    {
-        Shapes = new HashSet<MapShape> { MapShape.Rectangle, MapShape.Point },
-        // The trigger finds its manager among its parents.
-        Wire = (_, go, level) => go.transform.SetParent(level.Respawn.transform, worldPositionStays: true),
-    };
-
     /// <summary>
     /// The on-foot class built larger: the vehicle levels are seen from far out, and a coin the size of her
     /// hand would be a speck beside the car.
@@ -113,7 +106,10 @@ public static class VehiclePrefabs
         return go;
     }, prefab.FieldsOf)
     {
-        OwnProperties = prefab.OwnProperties,
+        Own = prefab.Own,
+        Fields = prefab.Fields,
+        StandsOnGround = prefab.StandsOnGround,
+        FootLift = prefab.FootLift * scale,
         Shapes = prefab.Shapes,
         Required = prefab.Required,
         Limit = prefab.Limit,
@@ -125,7 +121,7 @@ public static class VehiclePrefabs
         .Add(CarPrefab.Definition)
         .Add(CarIntro)
         .Add(CarEndZone)
-        .Add(RespawnPoint)
+        .Add(FlowPrefabs.RespawnTrigger)
         .Add(TerrainPrefab.Definition)
         .Add(Scaled(FlowPrefabs.CheckPoint, CarPrefab.Scale))
         .Add(FlowPrefabs.SpawnPoint)

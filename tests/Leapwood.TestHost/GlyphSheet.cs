@@ -3,7 +3,7 @@ using System.Numerics;
 using Leapwood.Desktop.Rendering.Text;
 using Leapwood.Engine;
 
-namespace Leapwood.Desktop.TestScenes;
+namespace Leapwood.TestHost;
 
 /// <summary>
 /// Every Czech letter and typographic mark in a cell of its own, beside a cell showing what raylib

@@ -2,7 +2,7 @@ using System.Numerics;
 using Leapwood.Desktop.Rendering;
 using Leapwood.Engine;
 
-namespace Leapwood.Desktop.TestScenes;
+namespace Leapwood.TestHost;
 
 /// <summary>
 /// Scenes the window tests photograph: one of every kind of drawing at places the tests know, and a

@@ -1,7 +1,7 @@
 using Leapwood.Desktop.Rendering;
 using Raylib_cs;
 
-namespace Leapwood.Desktop.TestScenes;
+namespace Leapwood.TestHost;
 
 /// <summary>
 /// Adds one made-up texture for the window tests, four coloured quadrants, so they can see which part

@@ -2,7 +2,7 @@ using System.Numerics;
 using Leapwood.Desktop.Rendering.Text;
 using Leapwood.Engine;
 
-namespace Leapwood.Desktop.TestScenes;
+namespace Leapwood.TestHost;
 
 /// <summary>
 /// A line of text at a fixed place on screen, for the window tests until the UI canvas exists.

@@ -1,16 +1,19 @@
 using System.Numerics;
 using Leapwood.Engine;
+using Leapwood.Game;
 
-namespace Leapwood.Game.Scenes;
+namespace Leapwood.TestHost;
 
 /// <summary>Small scenes that exercise the engine and the hosts; they live above the game's build indices.</summary>
-public static class TestScenes
+public static class EngineTestScene
 {
-    public const string EngineTestScene = "EngineTestScene";
+    public const string Name = "EngineTestScene";
 
-    public static void Register(SceneCatalog catalog) => catalog.Add(100, EngineTestScene, BuildEngineTestScene);
+    public const int Index = 102;
 
-    private static void BuildEngineTestScene()
+    public static void Register(SceneCatalog catalog) => catalog.Add(Index, Name, Build);
+
+    private static void Build()
     {
         var camera = new GameObject("Main Camera") { tag = "MainCamera" };
         camera.AddComponent<Camera>().orthographicSize = 5f;

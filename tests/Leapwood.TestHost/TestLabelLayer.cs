@@ -2,7 +2,7 @@ using Leapwood.Desktop.Rendering;
 using Leapwood.Desktop.Rendering.Text;
 using Raylib_cs;
 
-namespace Leapwood.Desktop.TestScenes;
+namespace Leapwood.TestHost;
 
 /// <summary>Draws the live test labels through the text drawer, scaled from the 1280 × 720 layout.</summary>
 public sealed class TestLabelLayer : IScreenLayer
