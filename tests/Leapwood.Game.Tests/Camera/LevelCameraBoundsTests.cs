@@ -1,11 +1,8 @@
 using System.Numerics;
 using Leapwood.Engine;
 using Leapwood.Game.Scenes.Levels;
-using Leapwood.Game.Scenes.Maps;
-using Leapwood.Game.Tests.Art;
 using Leapwood.Game.Tests.Levels;
 
-using Leapwood.Game.Tests.Fixtures;
 
 namespace Leapwood.Game.Tests.Camera;
 
@@ -13,7 +10,7 @@ namespace Leapwood.Game.Tests.Camera;
 public class LevelCameraBoundsTests
 {
     /// <summary>The levels on foot: the heroine is what the checks move and watch.</summary>
-    public static TheoryData<string> Levels => ShippedMaps.OnFoot();
+    public static TheoryData<string> Levels => new(ShippedLevels.OnFoot);
 
     private static (float Left, float Right, float Bottom) View()
     {
@@ -27,7 +24,7 @@ public class LevelCameraBoundsTests
     [MemberData(nameof(Levels))]
     public void AtTheStartAndAtTheDoorTheViewStaysInsideTheWalls(string level)
     {
-        var map = LevelMapReader.Read(Path.Combine(RepoPaths.Root, "assets", "levels", level + ".tmj"));
+        var map = ShippedLevels.Read(level);
         var bounds = LevelBounds.Of(map);
         var run = new LevelRun([]).Load(level);
         run.RunUntil(() => false, 1);

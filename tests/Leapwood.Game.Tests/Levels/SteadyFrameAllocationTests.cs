@@ -1,6 +1,5 @@
 using Leapwood.Engine;
 using Leapwood.Game.Tests.Art;
-using Leapwood.Game.Tests.Fixtures;
 
 namespace Leapwood.Game.Tests.Levels;
 
@@ -14,7 +13,7 @@ public class SteadyFrameAllocationTests
     private const long BytesPerEvent = 256;
 
     /// <summary>The levels on foot: the heroine is what the checks move and watch.</summary>
-    public static TheoryData<string> Levels => ShippedMaps.OnFoot();
+    public static TheoryData<string> Levels => new(ShippedLevels.OnFoot);
 
     [Theory]
     [MemberData(nameof(Levels))]

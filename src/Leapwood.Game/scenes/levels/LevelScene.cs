@@ -5,6 +5,7 @@ using Leapwood.Game.Content.Sound;
 using Leapwood.Game.Scenes.Maps;
 using Leapwood.Game.Scenes.Prefabs;
 using Leapwood.Game.Scenes.Ui;
+using Leapwood.Game.Scenes.Worlds;
 
 namespace Leapwood.Game.Scenes.Levels;
 
@@ -35,7 +36,8 @@ public static class LevelScene
         var body = player.GetComponent<Rigidbody2D>()!;
         var motor = player.GetComponent<PlatformerCharacter2D>();
         var car = player.GetComponent<CarController2D>();
-        var (_, follower, music) = car is null ? LevelCamera.Build() : LevelCamera.Build(IntroPlayerScript.DrivingSize, SoundNames.VehiclesMusic);
+        var world = LevelWorld.Of(map);
+        var (_, follower, music) = car is null ? LevelCamera.Build(world) : LevelCamera.Build(world, IntroPlayerScript.DrivingSize, SoundNames.VehiclesMusic);
         if (motor is not null)
         {
             // The camera follows a point above her head, so the ground sits in the lower third of the view.
