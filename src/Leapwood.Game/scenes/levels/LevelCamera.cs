@@ -45,6 +45,8 @@ public static class LevelCamera
 
         var source = Sounds.Add(go, music, loop: true, volume: 0.45f);
         source.playOnAwake = true;
+        // The music switch of Settings holds in the levels too.
+        go.AddComponent<BackgroundMusicHandler>();
         return (camera, follower, source);
     }
 }
