@@ -10,7 +10,7 @@ public class Scratch2(ITestOutputHelper output)
     public void StepTrace()
     {
         var map = new TestMap().Ground(-1f, 40f).Point("Player", 3f, 0.05f, "Player").Polygon("Terrain", "Block", (10f, 0f), (10f, 1.5f), (14f, 1.5f), (14f, 0f));
-        var run = new LevelRun(["0.3 key down Right", "2.0 key down Space", "2.05 key up Space", "2.6 key up Right"]).Play(map.Json());
+        var run = LevelRig.Scripted(["0.3 key down Right", "2.0 key down Space", "2.05 key up Space", "2.6 key up Right"]).Play(map);
         var body = run.Heroine.GetComponent<Rigidbody2D>()!;
         run.RunUntil(() =>
         {

@@ -6,11 +6,11 @@ namespace Leapwood.Game.Tests.Scratch;
 
 public class Scratch3(ITestOutputHelper output)
 {
-    private static HeroineWorld World() => HeroineWorld.Create(TestMaps.Map(
-            TestMaps.Terrain(new(-30, -5), new(-30, 0), new(30, 0), new(30, -5)),
-            TestMaps.Terrain(new(2f, 0), new(10f, 0), new(10f, 4f), new(2f, 4f)),
-            TestMaps.Ladder(1f, 5.5f, false),
-            TestMaps.Player(-2f, 0f)));
+    private static LevelRig World() => LevelRig.HeroineOnly(new TestMap()
+            .Terrain(new(-30, -5), new(-30, 0), new(30, 0), new(30, -5))
+            .Terrain(new(2f, 0), new(10f, 0), new(10f, 4f), new(2f, 4f))
+            .Ladder(1f, 5.5f, false)
+            .Player(-2f, 0f));
 
     [Theory]
     [InlineData(4.3f)]
@@ -20,10 +20,10 @@ public class Scratch3(ITestOutputHelper output)
         var w = World();
         w.Settle();
         w.Input.KeyDown(KeyCode.RightArrow);
-        w.RunUntil(() => w.Motor.onLadder && w.Position.X > 1.65f, 2, "foot");
+        w.Until(() => w.Motor.onLadder && w.Position.X > 1.65f, 2, "foot");
         w.Input.KeyUp(KeyCode.RightArrow);
         w.Input.KeyDown(KeyCode.UpArrow);
-        w.RunUntil(() => w.Position.Y > stopAt, 3, "climb");
+        w.Until(() => w.Position.Y > stopAt, 3, "climb");
         w.Input.KeyUp(KeyCode.UpArrow);
         w.Frames(10);
         output.WriteLine($"hang {w.Position} onLadder={w.Motor.onLadder}");
@@ -37,7 +37,7 @@ public class Scratch3(ITestOutputHelper output)
         var w = World();
         w.Settle();
         w.Input.KeyDown(KeyCode.RightArrow);
-        w.RunUntil(() => w.Motor.onLadder && w.Position.X > 1.65f, 2, "foot");
+        w.Until(() => w.Motor.onLadder && w.Position.X > 1.65f, 2, "foot");
         w.Input.KeyUp(KeyCode.RightArrow);
         w.Frames(20);
         w.Input.KeyDown(KeyCode.Space); w.Frames(1); w.Input.KeyUp(KeyCode.Space);

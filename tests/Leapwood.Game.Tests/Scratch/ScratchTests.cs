@@ -11,8 +11,8 @@ public class ScratchTests(ITestOutputHelper output)
     [InlineData(true)]
     public void StepJump(bool air)
     {
-        var input = new InjectedInput();
-        var host = LevelWorld.Shipped("Level1", 1, input);
+        var rig = LevelRig.Scripted([]).Load("Level1");
+        var (host, input) = (rig.Host, rig.Input);
         var player = GameObject.FindWithTag("Player")!;
         player.GetComponent<PlatformerCharacter2D>()!.m_AirControl = air;
         input.KeyDown(KeyCode.RightArrow);
@@ -35,7 +35,7 @@ public class TraceTests(ITestOutputHelper output)
     {
         string name = "Level" + level;
         string script = System.IO.Path.Combine(Leapwood.Game.Tests.Art.RepoPaths.Root, "assets", "levels", name + ".play");
-        var run = new Leapwood.Game.Tests.Levels.LevelRun(System.IO.File.ReadAllLines(script), script).Load(name);
+        var run = LevelRig.Scripted(System.IO.File.ReadAllLines(script), script).Load(name);
         var p = run.Heroine;
         for (int f = 0; f < 60 * 45; f++)
         {
