@@ -107,6 +107,7 @@ public static class LevelScene
         language.languageUILevels = hud.Texts;
         language.checkPointManager = checkpoints;
         hud.Texts.languageManager = language;
+        hud.EndBanner.languageManager = language;
 
         checkpoints.languageManager = language;
         checkpoints.gmScript = hud.Health;
