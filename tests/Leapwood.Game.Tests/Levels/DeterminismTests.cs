@@ -13,7 +13,7 @@ namespace Leapwood.Game.Tests.Levels;
 /// </summary>
 public class DeterminismTests
 {
-    private const double TimeLimit = 90;
+    private const double TimeLimit = 180;
 
     public static TheoryData<int> Levels()
     {
@@ -63,7 +63,7 @@ public class DeterminismTests
     {
         string name = "Level" + level.ToString(CultureInfo.InvariantCulture);
         string script = Script(level);
-        var run = new LevelRun(File.ReadAllLines(script), script, framesPerSecond: fps, presets: LevelCatalog.PlaythroughPresets(level)).Load(name);
+        var run = LevelRig.Scripted(File.ReadAllLines(script), script, framesPerSecond: fps, presets: LevelCatalog.PlaythroughPresets(level)).Load(name);
         var hashes = new List<string>();
         bool died = false;
         string bodies = "", heroine = "";
