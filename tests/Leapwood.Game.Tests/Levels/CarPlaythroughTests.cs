@@ -2,6 +2,7 @@ using System.Globalization;
 using Leapwood.Engine;
 using Leapwood.Game.Scenes;
 using Leapwood.Game.Tests.Art;
+using Leapwood.Game.Tests.Fixtures;
 using Xunit.Abstractions;
 
 namespace Leapwood.Game.Tests.Levels;
@@ -22,7 +23,7 @@ public class CarPlaythroughTests(ITestOutputHelper output)
     {
         string name = "Level" + level.ToString(CultureInfo.InvariantCulture);
         string script = Path.Combine(RepoPaths.Root, "assets", "levels", name + ".play");
-        var run = new LevelRun(File.ReadAllLines(script), script, framesPerSecond: fps, presets: LevelCatalog.PlaythroughPresets(level)).Load(name);
+        var run = LevelRig.Scripted(File.ReadAllLines(script), script, framesPerSecond: fps, presets: LevelCatalog.PlaythroughPresets(level)).Load(name);
         bool died = false, everDriven = false;
         float worstTravel = 0f, worstHinge = 0f, worstTilt = 0f;
 
