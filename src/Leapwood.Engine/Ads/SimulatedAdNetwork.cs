@@ -17,6 +17,7 @@ public sealed class SimulatedAdNetwork : IAdvertPlatform
     private readonly List<PendingLoad> _loads = new();
     private readonly List<AdRequestRecord> _requests = new();
     private readonly List<SimulatedAdvert> _kept = new();
+    private int _served;
     private bool _pauseWhileShowing;
     private float _timeScaleBeforeShow = 1f;
     private Action<AdError?>? _inspectorClosed;
@@ -166,7 +167,8 @@ public sealed class SimulatedAdNetwork : IAdvertPlatform
                 load.Completion(null, new AdError("No fill: the simulated network is set to fail every load."));
                 return;
         }
-        var advert = new SimulatedAdvert(this, load.Format, load.UnitId, load.Request, Clock.GetUtcNow(), _random.Next());
+        // House adverts take turns, so the player sees each of them.
+        var advert = new SimulatedAdvert(this, load.Format, load.UnitId, load.Request, Clock.GetUtcNow(), _served++);
         _kept.RemoveAll(a => a.IsDestroyed);
         _kept.Add(advert);
         load.Completion(advert, null);
@@ -207,7 +209,7 @@ public sealed class SimulatedAdNetwork : IAdvertPlatform
 /// <summary>One request as the network received it.</summary>
 public readonly record struct AdRequestRecord(AdFormat Format, string UnitId, bool Personalised, IReadOnlyList<string> Keywords, bool ChildDirected);
 
-/// <summary>An advert of the simulated network; <see cref="Creative"/> picks which house advert the game draws.</summary>
+/// <summary>An advert of the simulated network; <see cref="Creative"/> (0, 1, 2 … in the order served) picks which house advert the game draws.</summary>
 public sealed class SimulatedAdvert : Advert
 {
     private readonly SimulatedAdNetwork _network;

@@ -60,7 +60,7 @@ public static class AdvertScreensBuilder
         screens.countdown = UiKit.Label(p, "Countdown", Place.At(0.5f, 0f, 0f, 50f, 900f, 80f), "", 48, color: Color.FromHex(0x8A5A2E));
         var skip = UiKit.Button(p, "AdvertSkipButton", Place.At(0f, 0f, 40f, 40f, 380f, 90f), Art("button_disabled"));
         skip.GetComponent<Image>()!.type = Image.Type.Sliced;
-        screens.skipText = UiKit.Label(skip.transform, "Text", Place.Fill, "", 30, color: UiKit.Cream);
+        screens.skipText = UiKit.Label(skip.transform, "Text", Place.Fill, "", 30);
         skip.onClick.AddListener(screens.CloseAdvert);
         screens.skipButton = skip;
 
