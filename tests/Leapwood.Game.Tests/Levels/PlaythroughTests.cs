@@ -14,12 +14,12 @@ public class PlaythroughTests(ITestOutputHelper output)
     [Theory]
     [InlineData(1, "Level2")]
     [InlineData(2, "Level3")]
-    [InlineData(3, "MainMenu")]
+    [InlineData(3, "Level4")]
     public void ScriptReachesTheDoorAndTheLevelIsCompleted(int level, string nextScene)
     {
         string name = "Level" + level.ToString(CultureInfo.InvariantCulture);
         string script = Path.Combine(RepoPaths.Root, "assets", "levels", name + ".play");
-        var run = new LevelRun(File.ReadAllLines(script), script).Load(name);
+        var run = LevelRig.Scripted(File.ReadAllLines(script), script).Load(name);
         bool died = false;
 
         bool left = run.RunUntil(() =>

@@ -27,7 +27,7 @@ public class SteadyFrameAllocationTests
     [MemberData(nameof(Levels))]
     public void FramesAllocateNothingBeyondTheirEvents(string level)
     {
-        var run = new LevelRun([]).Load(level);
+        var run = LevelRig.Scripted([]).Load(level);
         // The first run through builds the pools and lists (contacts, overlaps, voices); the second is measured.
         StandThenRun(run);
         run.Input.KeyUp(KeyCode.RightArrow);
@@ -40,7 +40,7 @@ public class SteadyFrameAllocationTests
         Assert.Contains(frames, f => f.Events == 0);
     }
 
-    private static List<(int Frame, long Bytes, long Events)> StandThenRun(LevelRun run)
+    private static List<(int Frame, long Bytes, long Events)> StandThenRun(LevelRig run)
     {
         var frames = new List<(int, long, long)>(120);
         run.Host.RunFrames(40);
@@ -51,7 +51,7 @@ public class SteadyFrameAllocationTests
         return frames;
     }
 
-    private static void Measure(LevelRun run, List<(int, long, long)> into, int count)
+    private static void Measure(LevelRig run, List<(int, long, long)> into, int count)
     {
         var objects = run.Host.Runtime.AllObjects;
         for (int i = 0; i < count; i++)
