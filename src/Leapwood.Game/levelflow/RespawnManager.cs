@@ -13,6 +13,8 @@ namespace Leapwood.Game;
 public sealed class RespawnManager : Behaviour
 {
     private const float ProbeLength = 3f;
+    /// <summary>She (and the car) come back this far above the spot and drop onto it, never inside the ground.</summary>
+    private const float DropHeight = 2f;
     /// <summary>Spots kept to fall back on when the latest is no longer safe (a hidden platform, say).</summary>
     private const int SpotsKept = 32;
     /// <summary>How far she moves before a new spot is kept beside the last instead of replacing it.</summary>
@@ -93,13 +95,13 @@ public sealed class RespawnManager : Behaviour
         var (x, y) = (lastGroundedPosition.X, lastGroundedPosition.Y);
         if (mainCharacter is not null)
         {
-            if (isCarLevel) mainCharacter.transform.localPosition = new Vector3(x, y + 2f, 0f);
+            if (isCarLevel) mainCharacter.transform.localPosition = new Vector3(x, y + DropHeight, 0f);
             else if (isPlaneLevel) mainCharacter.transform.position = new Vector3(x, y, 0f);
-            else mainCharacter.transform.position = new Vector3(x, y + 2f, 0f);
+            else mainCharacter.transform.position = new Vector3(x, y + DropHeight, 0f);
         }
         if (isRunningLevel && Camera.main is { } cam)
         {
-            cam.transform.position = new Vector3(x, y + 2f, -10f);
+            cam.transform.position = new Vector3(x, y + DropHeight, -10f);
             cam.GetComponent<SmoothCameraScript>()?.Init();
         }
 
