@@ -29,6 +29,7 @@ public sealed class RespawnManager : Behaviour
     public float minHealthAtRespawn = 60f;
     public float duration = 0.5f;
     public bool isRunningLevel, isCarLevel, isPlaneLevel;
+    public CarController2D? carController2D;
     public Vector2 initPosWhenNoGroundedPosReached;
     public Vector2 lastGroundedPosition;
     public List<GameObject> characterRays = new();
@@ -134,11 +135,27 @@ public sealed class RespawnManager : Behaviour
             }
         }
 
+        if (isCarLevel && mainCharacter is not null) PutCarBack(mainCharacter);
+
         if (gameOverManager?.gmScript is { } health && health.playerScore < minHealthAtRespawn) health.playerScore = minHealthAtRespawn;
         foreach (var platform in crumblingPlatforms)
             if (platform != null) platform.ReassemblePlatform();
         if (levelHasEnergyDrink) foreach (var drink in energyDrinkScripts) drink.ReassembleDrink();
         adMobController?.RequestAndLoadRewardedAd();
+    }
+
+    /// <summary>The car comes back upright with no button held and shown again, whole.</summary>
+    private void PutCarBack(GameObject body)
+    {
+        carController2D?.ResetDriving();
+        body.transform.rotation = System.Numerics.Quaternion.Identity;
+        // The crash's speed would carry a car that was put back right off again.
+        foreach (var part in body.GetComponentsInChildren<Rigidbody2D>(includeInactive: true))
+        {
+            part.velocity = Vector2.Zero;
+            part.angularVelocity = 0f;
+        }
+        body.transform.parent?.gameObject.SetActive(true);
     }
 
     public void FreeButtonListener()

@@ -3,12 +3,14 @@ using Leapwood.Engine;
 using Leapwood.Game.Scenes.Levels;
 using Leapwood.Game.Tests.Levels;
 
+
 namespace Leapwood.Game.Tests.Camera;
 
 /// <summary>The level camera shows only the level: never past its walls, never down into a pit.</summary>
 public class LevelCameraBoundsTests
 {
-    public static TheoryData<string> Levels => new(ShippedLevels.Names);
+    /// <summary>The levels on foot: the heroine is what the checks move and watch.</summary>
+    public static TheoryData<string> Levels => new(ShippedLevels.OnFoot);
 
     private static (float Left, float Right, float Bottom) View()
     {

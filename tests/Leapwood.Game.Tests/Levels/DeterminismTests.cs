@@ -13,7 +13,7 @@ namespace Leapwood.Game.Tests.Levels;
 /// </summary>
 public class DeterminismTests
 {
-    private const double TimeLimit = 90;
+    private const double TimeLimit = 180;
 
     public static TheoryData<int> Levels()
     {

@@ -12,16 +12,8 @@ public class SteadyFrameAllocationTests
 {
     private const long BytesPerEvent = 256;
 
-    public static TheoryData<string> Levels
-    {
-        get
-        {
-            var data = new TheoryData<string>();
-            foreach (var file in Directory.GetFiles(Path.Combine(RepoPaths.Root, "assets", "levels"), "*.tmj").Order())
-                data.Add(Path.GetFileNameWithoutExtension(file));
-            return data;
-        }
-    }
+    /// <summary>The levels on foot: the heroine is what the checks move and watch.</summary>
+    public static TheoryData<string> Levels => new(ShippedLevels.OnFoot);
 
     [Theory]
     [MemberData(nameof(Levels))]

@@ -31,7 +31,8 @@ public sealed record LevelHud(
     Button ShowAdButton,
     Button SkipAdButton,
     LanguageUILevels Texts,
-    IReadOnlyList<(EventTrigger Control, string Name)> Controls);
+    IReadOnlyList<(EventTrigger Control, string Name)> Controls,
+    LevelEndBanner EndBanner);
 
 /// <summary>Builds the level's heads-up display and its panels on the object named "Canvas".</summary>
 public static class LevelHudBuilder
@@ -73,6 +74,7 @@ public static class LevelHudBuilder
         respawn.heading = gameOverText.gameObject;
         var (quit, cont, menu, restart, quitText, menuText, restartText) = QuitPanel(c);
         var (watchAd, showAd, skipAd, wapTexts) = WatchAdPanel(c);
+        var endBanner = EndBanner(c);
 
         var texts = canvas.AddComponent<LanguageUILevels>();
         texts.gameOver = gameOverText;
@@ -82,7 +84,7 @@ public static class LevelHudBuilder
         (texts.wapTit, texts.wapDesc, texts.wapShowAdBtn, texts.wapSkipAdBtn) = wapTexts;
 
         return new LevelHud(canvas, health, healthSlider.gameObject, wallet, livesPanel, livesText, buttonPanel, up, down, energy, energySlider,
-            gameOver, respawn, coinButton, freeButton, quit, cont, menu, restart, watchAd, showAd, skipAd, texts, controls);
+            gameOver, respawn, coinButton, freeButton, quit, cont, menu, restart, watchAd, showAd, skipAd, texts, controls, endBanner);
     }
 
     private static (Image Panel, GameObject Up, GameObject Down, List<(EventTrigger, string)> Controls) TouchControlsPanel(Transform c)
@@ -173,6 +175,19 @@ public static class LevelHudBuilder
         var skip = UiKit.Button(p, "SkipAdButton", Place.At(0.5f, 0f, 230f, 70f, 400f, 140f), Art("button"), "", 48);
         panel.SetActive(false);
         return (panel, show, skip, (title, desc, show.GetComponentInChildren<Text>(includeInactive: true)!, skip.GetComponentInChildren<Text>(includeInactive: true)!));
+    }
+
+    /// <summary>High in the middle, clear of the door and the figure walking in.</summary>
+    private static LevelEndBanner EndBanner(Transform c)
+    {
+        var holder = UiKit.Node(c, "LevelEndBanner", Place.Fill);
+        var panel = UiKit.Image(holder.transform, "Banner", Place.At(0.5f, 1f, 0f, -170f, 900f, 230f), Art("panel"), sliced: true).gameObject;
+        panel.AddComponent<PopIn>();
+        var banner = holder.AddComponent<LevelEndBanner>();
+        banner.panel = panel;
+        banner.coinsText = UiKit.Label(panel.transform, "Coins", Place.At(0.5f, 1f, 0f, -60f, 820f, 90f), "", 60);
+        banner.timeText = UiKit.Label(panel.transform, "Time", Place.At(0.5f, 1f, 0f, -150f, 820f, 80f), "", 50, bold: false);
+        return banner;
     }
 
     private static GameObject Panel(Transform c, string name, float w, float h)

@@ -70,6 +70,7 @@ public static class MainMenuScene
         manager.gameObject.AddComponent<MenuBackKeys>().manager = manager;
         // Made after the menu manager so that it starts after it and sees whether the player came back.
         manager.myUniRate = MenuDialogs.RatePrompt(ctx);
+        LastLevelNotice.Build();
         SavingStoppedBanner.Build();
     }
 
