@@ -22,14 +22,24 @@ public class CarLevelAdvertTests
         Assert.True(ads.isCarLevel);
         Assert.True(AdMobController.isRewardedAdReady);
 
-        // Straight into the end zone, as if driven there.
-        var body = GameObject.FindWithTag("Player")!;
-        body.transform.position = end.transform.position;
+        // The car reaches the end zone: its trigger hears the car's body.
+        CarController2D? car = null;
+        for (int i = 0; i < 1200 && car is null; i++)
+        {
+            host.RunFrames(1);
+            car = GameObject.Find("RealControlled2DCar")?.GetComponent<CarController2D>() is { isActiveAndEnabled: true } c ? c : null;
+        }
+        host.RunSeconds(0.5);
+        Assert.Equal(40, end.coinManagerScript!.coinScore);
+        var body = car!.GetComponentsInChildren<Collider2D>().First(c => c.CompareTag("Player"));
+        typeof(CarLevelEndScript).GetMethod("OnTriggerEnter2D", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public)!
+            .Invoke(end, [body]);
         for (int i = 0; i < 600 && !end.watchAdPanel!.activeSelf; i++) host.RunFrames(1);
         Assert.True(end.watchAdPanel!.activeSelf, "the advert offer at the end zone");
 
         host.Runtime.Ui.Click(Runtime.Current.Ui.TryFindWidget("ShowAdButton", out var show, out _) ? show : throw new InvalidOperationException("no ShowAdButton"));
         host.RunSeconds(0.6);
+        Assert.False(end.watchAdPanel.activeSelf);
         Runtime.Current.Ads.CloseAdvert();
         host.RunSeconds(0.7);
 
