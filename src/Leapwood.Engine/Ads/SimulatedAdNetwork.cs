@@ -20,6 +20,7 @@ public sealed class SimulatedAdNetwork : IAdvertPlatform
     private int _served;
     private bool _pauseWhileShowing;
     private float _timeScaleBeforeShow = 1f;
+    private int _timeScaleHeldAt = -1;
     private Action<AdError?>? _inspectorClosed;
 
     public SimulatedAdNetwork(AdNetworkOptions? options = null)
@@ -115,7 +116,9 @@ public sealed class SimulatedAdNetwork : IAdvertPlatform
     {
         if (Showing is not { } advert) return;
         Showing = null;
-        if (_pauseWhileShowing) Time.timeScale = _timeScaleBeforeShow;
+        // Game code that set the time scale meanwhile (a pause on focus loss) keeps its setting.
+        if (_timeScaleHeldAt == Time.ScaleChanges) Time.timeScale = _timeScaleBeforeShow;
+        _timeScaleHeldAt = -1;
         advert.Closed();
     }
 
@@ -189,6 +192,7 @@ public sealed class SimulatedAdNetwork : IAdvertPlatform
         {
             _timeScaleBeforeShow = Time.timeScale;
             Time.timeScale = 0f;
+            _timeScaleHeldAt = Time.ScaleChanges;
         }
         advert.Opened(onReward, NextValue());
         return null;
