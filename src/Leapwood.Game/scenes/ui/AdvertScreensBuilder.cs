@@ -44,8 +44,10 @@ public static class AdvertScreensBuilder
     {
         var shade = UiKit.Image(c, "AdvertCard", Place.Fill, null, Shade);
         var panel = UiKit.Image(shade.transform, "Card", Place.At(0.5f, 0.5f, 0f, 0f, 1500f, 860f), Art("panel"), sliced: true);
-        // Tapping the advert itself counts as a click on it.
-        panel.gameObject.AddComponent<Button>().onClick.AddListener(screens.ClickAdvert);
+        // Tapping the advert itself counts as a click on it; the keys go to its skip and close buttons.
+        var tap = panel.gameObject.AddComponent<Button>();
+        tap.navigation = Navigation.None;
+        tap.onClick.AddListener(screens.ClickAdvert);
         var p = panel.transform;
 
         var ribbon = UiKit.Image(p, "Ribbon", Place.At(0.5f, 1f, 0f, 40f, 520f, 120f), Art("ribbon"));
