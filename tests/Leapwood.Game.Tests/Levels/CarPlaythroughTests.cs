@@ -22,7 +22,7 @@ public class CarPlaythroughTests(ITestOutputHelper output)
     {
         string name = "Level" + level.ToString(CultureInfo.InvariantCulture);
         string script = Path.Combine(RepoPaths.Root, "assets", "levels", name + ".play");
-        var run = new LevelRun(File.ReadAllLines(script), script, framesPerSecond: fps, presets: LevelCatalog.PlaythroughPresets(level)).Load(name);
+        var run = LevelRig.Scripted(File.ReadAllLines(script), script, framesPerSecond: fps, presets: LevelCatalog.PlaythroughPresets(level)).Load(name);
         bool died = false, everDriven = false;
         float worstTravel = 0f, worstHinge = 0f, worstTilt = 0f;
 
