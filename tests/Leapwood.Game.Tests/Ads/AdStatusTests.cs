@@ -200,4 +200,29 @@ public class AdStatusTests
         host.RunFrames(1);
         Assert.Equal("Interstitial ad is not ready yet.", line.text);
     }
+
+    [Fact]
+    public void TheCardMirrorsTheRunningAdvertAndHouseAdvertsTakeTurns()
+    {
+        var (host, ads) = Scene(AdNetworkMode.Fill);
+        var screens = EngineObject.FindAnyObjectByType<AdvertScreens>(includeInactive: true)!;
+        var features = new List<string>();
+        for (int i = 0; i < 3; i++)
+        {
+            ads.ShowRewardedAd(false);
+            host.RunFrames(1);
+            Assert.True(screens.card!.activeSelf);
+            Assert.Equal((false, true), (screens.closeButton!.gameObject.activeSelf, screens.skipButton!.gameObject.activeSelf));
+            host.RunSeconds(0.25);
+            Assert.Equal((true, false), (screens.closeButton.gameObject.activeSelf, screens.skipButton.gameObject.activeSelf));
+            features.Add(screens.feature);
+            Network.CloseAdvert();
+            host.RunFrames(1);
+            Assert.False(screens.card.activeSelf);
+            ads.RequestAndLoadRewardedAd();
+            host.RunSeconds(1.5);
+        }
+
+        Assert.Equal(AdvertScreens.Features, features);
+    }
 }

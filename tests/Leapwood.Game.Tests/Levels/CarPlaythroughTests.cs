@@ -2,6 +2,7 @@ using System.Globalization;
 using Leapwood.Engine;
 using Leapwood.Game.Scenes;
 using Leapwood.Game.Tests.Art;
+using Leapwood.Game.Tests.Fixtures;
 using Xunit.Abstractions;
 
 namespace Leapwood.Game.Tests.Levels;
