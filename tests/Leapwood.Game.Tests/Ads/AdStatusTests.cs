@@ -225,4 +225,22 @@ public class AdStatusTests
 
         Assert.Equal(AdvertScreens.Features, features);
     }
+
+    [Fact]
+    public void TheInspectorOverlayListsTheNetworkAndItsCloseButtonReportsBack()
+    {
+        var (host, ads) = Scene(AdNetworkMode.FailShow);
+        var screens = EngineObject.FindAnyObjectByType<AdvertScreens>(includeInactive: true)!;
+        ads.OpenAdInspector();
+        host.RunFrames(1);
+
+        Assert.True(screens.inspector!.activeSelf);
+        Assert.Contains("Mode: FailShow, advert length 0.2 s", screens.inspectorLines!.text);
+        Assert.Contains("Kept: Rewarded house/rewarded-test", screens.inspectorLines.text);
+        host.Runtime.Ui.Click(host.Runtime.Ui.TryFindWidget("AdInspectorCloseButton", out var close, out string error) ? close : throw new InvalidOperationException(error));
+        host.RunFrames(1);
+
+        Assert.False(screens.inspector.activeSelf);
+        Assert.Equal("Ad inspector opened successfully.", Debug.Entries[^1].Message);
+    }
 }
