@@ -52,8 +52,11 @@ public static class LevelHudBuilder
         health.healthSlider = healthSlider;
         Sounds.Add(healthSlider.gameObject, SoundNames.HealthUp);
         Sounds.Add(healthSlider.gameObject, SoundNames.HealthDown);
-        var livesPanel = UiKit.Node(c, "LivesPanel", Place.At(0f, 1f, 30f, -110f, 400f, 60f));
-        var livesText = UiKit.Label(livesPanel.transform, "LivesText", Place.Fill, "", 40, TextAnchor.MiddleLeft, UiKit.Cream);
+        // The lives: a heart of the art kit and the count, on a pill that reads over any backdrop.
+        var livesPanel = UiKit.Image(c, "LivesPanel", Place.At(0f, 1f, 30f, -114f, 300f, 70f), Art("button"), sliced: true).gameObject;
+        livesPanel.GetComponent<Image>()!.raycastTarget = false;
+        UiKit.Image(livesPanel.transform, "LivesHeart", Place.At(0f, 0.5f, 14f, 0f, 52f, 46f), Art("heart_full")).raycastTarget = false;
+        var livesText = UiKit.Label(livesPanel.transform, "LivesText", Place.At(0f, 0.5f, 78f, 0f, 210f, 60f), "", 38, TextAnchor.MiddleLeft, UiKit.Cream);
         var energySlider = UiKit.Bar(c, "EnergyBar", Place.At(0f, 1f, 120f, -180f, 380f, 44f), Art("energy_bar_frame"), Art("energy_bar_fill"), Color.FromHex(0x7BD83A), 1f);
         UiKit.Image(energySlider.transform, "EnergyIcon", Place.At(0f, 0.5f, -80f, 0f, 46f, 74f), Art("energy_drink")).raycastTarget = false;
         energySlider.gameObject.SetActive(false);

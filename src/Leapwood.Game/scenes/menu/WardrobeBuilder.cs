@@ -142,7 +142,7 @@ internal static class WardrobeBuilder
         var parts = new List<Image>();
         foreach (var part in ArtRigs.Heroine.OrderBy(p => p.SortingOrder))
         {
-            var offset = Offset(part, offsets);
+            var offset = RigPicture.Offset(ArtRigs.Heroine, part, offsets);
             bool outfit = part.Art.StartsWith("outfit_", StringComparison.Ordinal);
             bool wears = worn.Contains(part.Name);
             if (outfit && !wears) continue;
@@ -154,16 +154,6 @@ internal static class WardrobeBuilder
         }
         wornParts = parts;
         return figure;
-    }
-
-    /// <summary>A rig part's position from the figure's feet: its own offset plus its parents'.</summary>
-    private static Vector2 Offset(RigPart part, Dictionary<string, Vector2> known)
-    {
-        if (known.TryGetValue(part.Name, out var at)) return at;
-        var parent = part.Parent is null ? null : ArtRigs.Heroine.First(p => p.Name == part.Parent);
-        at = part.Position + (parent is null ? Vector2.Zero : Offset(parent, known));
-        known[part.Name] = at;
-        return at;
     }
 
     private static void BuyQuestion(MenuContext ctx, Transform page, ClothesManager wardrobe)
