@@ -5,14 +5,17 @@ public readonly record struct AudioPlayRecord(string Clip, string SourcePath, in
 
 /// <summary>
 /// The backend of headless runs: makes no sound, but keeps each voice's time (real time × pitch) so
-/// a voice ends when its clip would have, and records every play so tests can ask what was heard.
+/// a voice ends when its clip would have, and records the plays so tests can ask what was heard.
+/// The record keeps the latest plays only, so a run of hours without a sound device stays the same size.
 /// </summary>
 public sealed class NullAudioBackend : IAudioBackend
 {
     private readonly Dictionary<int, Voice> _voices = new();
+    public const int KeptPlays = 16384;
+
     private readonly List<AudioPlayRecord> _plays = new();
 
-    /// <summary>Every play in order, one-shots included.</summary>
+    /// <summary>Every play in order, one-shots included, up to the latest <see cref="KeptPlays"/>.</summary>
     public IReadOnlyList<AudioPlayRecord> Plays => _plays;
 
     /// <summary>Voices started and not yet stopped or ended.</summary>
@@ -43,6 +46,7 @@ public sealed class NullAudioBackend : IAudioBackend
 
     public void Start(int voice, AudioClip clip, AudioSource source, VoiceSettings settings)
     {
+        if (_plays.Count == KeptPlays) _plays.RemoveRange(0, KeptPlays / 2);
         _plays.Add(new AudioPlayRecord(clip.name, source.gameObject.Path, Time.frameCount, Time.time));
         _voices[voice] = new Voice { Length = clip.length, Settings = settings };
     }
