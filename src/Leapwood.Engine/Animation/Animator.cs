@@ -8,6 +8,17 @@ public enum AnimatorUpdateMode
     UnscaledTime,
 }
 
+public enum AnimatorCullingMode
+{
+    /// <summary>The pose is written every frame, seen or not.</summary>
+    AlwaysAnimate,
+    /// <summary>
+    /// While no renderer on the object or below it is in a camera's view, time runs and transitions are taken
+    /// but the pose is not written; the first frame it is seen again writes the pose of that moment.
+    /// </summary>
+    CullUpdateTransforms,
+}
+
 /// <summary>
 /// Plays an <see cref="AnimatorController"/> on its object: once a frame, after every Update and before
 /// LateUpdate, it advances the current state, takes at most one transition, and writes the state's
@@ -20,6 +31,10 @@ public sealed class Animator : Behaviour
     private readonly Dictionary<AnimationClip, BoundCurve[]> _bound = new();
     private AnimatorController? _controller;
     private AnimatorState? _state;
+    private AnimationClip? _poseClip;
+    private BoundCurve[] _poseCurves = [];
+    private Renderer[]? _renderers;
+    private bool _prebound;
     private float _time;
     private bool _resetOnEnable;
 
@@ -39,6 +54,7 @@ public sealed class Animator : Behaviour
     public float speed { get; set; } = 1f;
     public AnimatorUpdateMode updateMode { get; set; }
     public bool keepAnimatorStateOnDisable { get; set; }
+    public AnimatorCullingMode cullingMode { get; set; }
 
     public void SetFloat(string name, float value) => _parameters.Write(name, AnimatorControllerParameterType.Float, value);
     public void SetInteger(string name, int value) => _parameters.Write(name, AnimatorControllerParameterType.Int, value);
@@ -89,6 +105,9 @@ public sealed class Animator : Behaviour
     public void Rebind()
     {
         _bound.Clear();
+        _poseClip = null;
+        _renderers = null;
+        _prebound = false;
         _parameters.Reset(_controller);
         Enter(_controller?.defaultState, 0f);
     }
@@ -111,6 +130,7 @@ public sealed class Animator : Behaviour
     internal void Evaluate()
     {
         if (_state is null) return;
+        if (!_prebound) Prebind();
         float frame = updateMode == AnimatorUpdateMode.UnscaledTime ? Time.unscaledDeltaTime : Time.deltaTime;
         float before = NormalizedTime;
         float multiplier = _state.speedParameter is { } p ? (float)_parameters.Read(p, AnimatorControllerParameterType.Float) : 1f;
@@ -120,7 +140,15 @@ public sealed class Animator : Behaviour
             _parameters.ConsumeTriggers(taken);
             Enter(taken.destinationState, 0f);
         }
-        WritePose();
+        if (cullingMode == AnimatorCullingMode.AlwaysAnimate || Seen()) WritePose();
+    }
+
+    private bool Seen()
+    {
+        _renderers ??= GetComponentsInChildren<Renderer>(true);
+        foreach (var r in _renderers)
+            if (r.isVisible && !r.IsDestroyed) return true;
+        return false;
     }
 
     private AnimatorStateTransition? FindTransition(float before, float now)
@@ -140,8 +168,9 @@ public sealed class Animator : Behaviour
         if (!t.hasExitTime && t.conditions.Count == 0) return false;
         if (!t.ExitTimeReached(before, now, _state!.Loops)) return false;
         var conditions = t.conditions;
+        var slots = t.ParameterSlots(_controller!);
         for (int i = 0; i < conditions.Count; i++)
-            if (!_parameters.Holds(conditions[i])) return false;
+            if (!_parameters.Holds(conditions[i], slots[i])) return false;
         return true;
     }
 
@@ -155,14 +184,39 @@ public sealed class Animator : Behaviour
     {
         var clip = _state!.motion;
         if (clip is null) return;
-        if (!_bound.TryGetValue(clip, out var curves)) _bound[clip] = curves = Bind(clip);
+        if (!ReferenceEquals(clip, _poseClip))
+        {
+            if (!_bound.TryGetValue(clip, out var bound)) _bound[clip] = bound = Bind(clip);
+            _poseClip = clip;
+            _poseCurves = bound;
+        }
+        var curves = _poseCurves;
         float length = clip.length;
         float t = clip.isLooping ? _time % length : MathF.Min(_time, length);
         foreach (var b in curves)
             if (!b.Target.IsDestroyed) b.Curve.Apply(b.Target, t);
     }
 
-    private BoundCurve[] Bind(AnimationClip clip)
+    /// <summary>
+    /// On the first frame, binds every clip of the controller whose paths all resolve, so entering a state later
+    /// (a coin's pop when it is picked up) costs nothing; a clip that does not resolve yet is bound, and warned
+    /// about, when its state is entered.
+    /// </summary>
+    private void Prebind()
+    {
+        _prebound = true;
+        foreach (var t in _controller!.anyStateTransitions) t.ParameterSlots(_controller);
+        foreach (var state in _controller.states)
+        {
+            foreach (var t in state.transitions) t.ParameterSlots(_controller);
+            if (state.motion is not { } clip || _bound.ContainsKey(clip)) continue;
+            if (Bind(clip, quiet: true) is { } bound) _bound[clip] = bound;
+        }
+    }
+
+    private BoundCurve[] Bind(AnimationClip clip) => Bind(clip, quiet: false)!;
+
+    private BoundCurve[]? Bind(AnimationClip clip, bool quiet)
     {
         var bound = new List<BoundCurve>(clip.Curves.Count);
         foreach (var c in clip.Curves)
@@ -170,11 +224,13 @@ public sealed class Animator : Behaviour
             var node = c.Path.Length == 0 ? transform : transform.Find(c.Path);
             if (node is null)
             {
+                if (quiet) return null;
                 Debug.LogWarning($"Animator on '{name}': clip '{clip.name}' animates '{c.Path}', which is not below it.");
                 continue;
             }
             if (c.Property.Resolve(node) is not EngineObject target)
             {
+                if (quiet) return null;
                 Debug.LogWarning($"Animator on '{name}': clip '{clip.name}' animates {c.Property.TargetType.Name}.{c.Property.Name} of '{c.Path}', which has none.");
                 continue;
             }

@@ -28,9 +28,9 @@ internal sealed class AnimatorParameters
         return i >= 0 ? _values[i] : 0d;
     }
 
-    public bool Holds(AnimatorCondition c)
+    /// <summary>Whether the condition holds, its parameter given as its slot in the controller.</summary>
+    public bool Holds(AnimatorCondition c, int i)
     {
-        int i = _controller!.ParameterIndex(c.parameter);
         if (i < 0) return false;
         Grow();
         double v = _values[i];
@@ -49,11 +49,11 @@ internal sealed class AnimatorParameters
     /// <summary>A transition taken uses up the triggers it tested.</summary>
     public void ConsumeTriggers(AnimatorStateTransition t)
     {
-        var conditions = t.conditions;
-        for (int k = 0; k < conditions.Count; k++)
+        var slots = t.ParameterSlots(_controller!);
+        for (int k = 0; k < slots.Length; k++)
         {
-            int i = _controller!.ParameterIndex(conditions[k].parameter);
-            if (i >= 0 && _controller.parameters[i].type == AnimatorControllerParameterType.Trigger) _values[i] = 0d;
+            int i = slots[k];
+            if (i >= 0 && _controller!.parameters[i].type == AnimatorControllerParameterType.Trigger) _values[i] = 0d;
         }
     }
 

@@ -48,6 +48,9 @@ public readonly record struct AnimatorCondition(AnimatorConditionMode mode, floa
 public sealed class AnimatorStateTransition
 {
     private readonly List<AnimatorCondition> _conditions = new();
+    private int[] _slots = [];
+    private AnimatorController? _slotsFor;
+    private int _slotsForParameters = -1;
 
     internal AnimatorStateTransition(AnimatorState destination) => destinationState = destination;
 
@@ -74,6 +77,21 @@ public sealed class AnimatorStateTransition
         hasExitTime = true;
         exitTime = normalizedTime;
         return this;
+    }
+
+    /// <summary>
+    /// Each condition's parameter as its slot in <paramref name="controller"/> (-1: no such parameter), looked up
+    /// by name once rather than on every frame; looked up again if conditions or parameters were added since.
+    /// </summary>
+    internal int[] ParameterSlots(AnimatorController controller)
+    {
+        if (ReferenceEquals(controller, _slotsFor) && _slotsForParameters == controller.parameters.Count && _slots.Length == _conditions.Count)
+            return _slots;
+        var slots = new int[_conditions.Count];
+        for (int i = 0; i < slots.Length; i++) slots[i] = controller.ParameterIndex(_conditions[i].parameter);
+        _slotsFor = controller;
+        _slotsForParameters = controller.parameters.Count;
+        return _slots = slots;
     }
 
     internal bool ExitTimeReached(float previous, float current, bool loops)

@@ -6,17 +6,21 @@ public readonly record struct AudioPlayRecord(string Clip, string SourcePath, in
 /// <summary>
 /// The backend of headless runs: makes no sound, but keeps each voice's time (real time × pitch) so
 /// a voice ends when its clip would have, and records the plays so tests can ask what was heard.
-/// The record keeps the latest plays only, so a run of hours without a sound device stays the same size.
 /// </summary>
 public sealed class NullAudioBackend : IAudioBackend
 {
+    /// <summary>Plays kept; past it the older half is dropped, so a long run's record stays bounded.</summary>
+    public const int KeptPlays = 2048;
+
     private readonly Dictionary<int, Voice> _voices = new();
-    public const int KeptPlays = 16384;
+    private readonly Stack<Voice> _spareVoices = new();
+    private readonly List<AudioPlayRecord> _plays = new(KeptPlays);
 
-    private readonly List<AudioPlayRecord> _plays = new();
-
-    /// <summary>Every play in order, one-shots included, up to the latest <see cref="KeptPlays"/>.</summary>
+    /// <summary>The plays in order, one-shots included: every one, or the latest ones past <see cref="KeptPlays"/>.</summary>
     public IReadOnlyList<AudioPlayRecord> Plays => _plays;
+
+    /// <summary>Every play since the start, whether still kept or not.</summary>
+    public long TotalPlays { get; private set; }
 
     /// <summary>Voices started and not yet stopped or ended.</summary>
     public int LiveVoices
@@ -48,10 +52,22 @@ public sealed class NullAudioBackend : IAudioBackend
     {
         if (_plays.Count == KeptPlays) _plays.RemoveRange(0, KeptPlays / 2);
         _plays.Add(new AudioPlayRecord(clip.name, source.gameObject.Path, Time.frameCount, Time.time));
-        _voices[voice] = new Voice { Length = clip.length, Settings = settings };
+        TotalPlays++;
+        // Voices are reused: a saw swooshing every turn leaves no garbage behind.
+        var v = _spareVoices.Count > 0 ? _spareVoices.Pop() : new Voice();
+        v.Length = clip.length;
+        v.Settings = settings;
+        v.Playhead = default;
+        v.Paused = false;
+        v.Ended = false;
+        if (_voices.Remove(voice, out var replaced)) _spareVoices.Push(replaced);
+        _voices[voice] = v;
     }
 
-    public void Stop(int voice) => _voices.Remove(voice);
+    public void Stop(int voice)
+    {
+        if (_voices.Remove(voice, out var v)) _spareVoices.Push(v);
+    }
 
     public void SetPaused(int voice, bool paused)
     {

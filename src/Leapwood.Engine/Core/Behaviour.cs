@@ -92,7 +92,9 @@ public abstract class Behaviour : Component
     public bool IsInvoking() => Runtime.Current.Scheduler.IsInvoking(this, null);
 
     /// <summary>Which of the per-step methods this type overrides, so the frame loop calls only those.</summary>
-    internal StepKinds OverriddenSteps => StepKindCache.For(GetType());
+    private StepKinds? _overriddenSteps;
+
+    internal StepKinds OverriddenSteps => _overriddenSteps ??= StepKindCache.For(GetType());
 }
 
 [Flags]

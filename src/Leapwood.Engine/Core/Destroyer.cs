@@ -53,7 +53,7 @@ internal sealed class Destroyer
     private void DestroyObject(GameObject go)
     {
         // Disable the whole subtree first so every OnDisable still sees intact siblings, then destroy.
-        Lifecycle.ForEachInSubtree(go, c => { if (c.State.Live) _runtime.Lifecycle.Disable(c); });
+        _runtime.Lifecycle.DisableSubtree(go);
         _runtime.Scheduler.StopCoroutinesUnder(go);
         DestroySubtree(go);
         go.transform.DetachFromParent();
@@ -61,8 +61,15 @@ internal sealed class Destroyer
 
     private void DestroySubtree(GameObject go)
     {
-        foreach (var child in go.transform.Children.ToArray()) DestroySubtree(child.gameObject);
-        foreach (var c in go.Components.ToArray()) DestroyComponent(c, detach: false);
+        // Snapshots rented, not copied: OnDestroy may change the lists, and a pickup should leave no garbage.
+        var children = _runtime.Lifecycle.Snapshots.RentObjects();
+        foreach (var child in go.transform.Children) children.Add(child.gameObject);
+        foreach (var child in children) DestroySubtree(child);
+        _runtime.Lifecycle.Snapshots.Return(children);
+        var components = _runtime.Lifecycle.Snapshots.Rent();
+        components.AddRange(go.Components);
+        foreach (var c in components) DestroyComponent(c, detach: false);
+        _runtime.Lifecycle.Snapshots.Return(components);
         go.IsDestroyed = true;
         _runtime.Objects.Unregister(go);
     }
@@ -71,7 +78,11 @@ internal sealed class Destroyer
     {
         if (c.IsDestroyed) return;
         if (c.State.Live) _runtime.Lifecycle.Disable(c);
-        if (c.State.Awoken) Lifecycle.Guard(c, c.EngineDestroy);
+        if (c.State.Awoken)
+        {
+            try { c.EngineDestroy(); }
+            catch (Exception e) { Lifecycle.Report(c, e); }
+        }
         c.IsDestroyed = true;
         _runtime.Lifecycle.Forget(c);
         if (detach) c.gameObject.RemoveComponent(c);

@@ -15,6 +15,8 @@ internal sealed class Lifecycle
 
     public Lifecycle(Runtime runtime) => _runtime = runtime;
 
+    public SubtreeSnapshots Snapshots { get; } = new();
+
     public void ComponentAdded(Component c)
     {
         if (c is Behaviour b)
@@ -57,22 +59,35 @@ internal sealed class Lifecycle
         }
         else
         {
-            ForEachInSubtree(go, c => { if (c.State.Live) Disable(c); });
+            DisableSubtree(go);
             _runtime.Scheduler.StopCoroutinesUnder(go);
         }
     }
 
+    // The lifecycle calls below catch in place: a delegate for the guard would be garbage on every pickup.
     private void Enable(Component c)
     {
         c.State.Live = true;
-        Guard(c, c.EngineEnable);
+        try { c.EngineEnable(); }
+        catch (Exception e) { Report(c, e); }
         if (!c.State.Started && c is Behaviour) _pendingStart.Add(c);
     }
 
     public void Disable(Component c)
     {
         c.State.Live = false;
-        Guard(c, c.EngineDisable);
+        try { c.EngineDisable(); }
+        catch (Exception e) { Report(c, e); }
+    }
+
+    /// <summary>OnDisable for every live component of the subtree, on a snapshot taken first (handlers may change it).</summary>
+    public void DisableSubtree(GameObject go)
+    {
+        var snapshot = Snapshots.Rent();
+        SubtreeSnapshots.Collect(go, snapshot);
+        foreach (var c in snapshot)
+            if (!c.IsDestroyed && c.State.Live) Disable(c);
+        Snapshots.Return(snapshot);
     }
 
     /// <summary>Runs Start for every live component that has not started, including ones those Starts create.</summary>
@@ -87,7 +102,8 @@ internal sealed class Lifecycle
             {
                 if (c.IsDestroyed || c.State.Started || !c.isActiveAndEnabled) continue;
                 c.State.Started = true;
-                Guard(c, c.EngineStart);
+                try { c.EngineStart(); }
+                catch (Exception e) { Report(c, e); }
             }
         }
         _startSnapshot.Clear();
@@ -113,12 +129,6 @@ internal sealed class Lifecycle
         foreach (var child in go.transform.Children.ToArray()) ForEachActive(child.gameObject, action);
     }
 
-    public static void ForEachInSubtree(GameObject go, Action<Component> action)
-    {
-        foreach (var c in go.Components.ToArray())
-            if (!c.IsDestroyed) action(c);
-        foreach (var child in go.transform.Children.ToArray()) ForEachInSubtree(child.gameObject, action);
-    }
 
     /// <summary>A failing component logs its exception and the frame goes on, as on a real engine.</summary>
     public static void Guard(Component c, Action step)

@@ -15,11 +15,11 @@ public class Transform : Component
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Transform? _parent;
-    private long _localStamp;
+    private long _worldStamp;
     private long _cachedStamp = -1;
     private Matrix4x4 _cachedWorld;
 
-    internal Transform() => _localStamp = ++s_stamp;
+    internal Transform() => _worldStamp = ++s_stamp;
 
     public Transform? parent
     {
@@ -32,9 +32,31 @@ public class Transform : Component
     internal IReadOnlyList<Transform> Children => _children;
     public Transform GetChild(int index) => _children[index];
 
-    public Vector3 localPosition { get => _localPosition; set { _localPosition = value; Touch(); } }
-    public Quaternion localRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Touch(); } }
-    public Vector3 localScale { get => _localScale; set { _localScale = value; Touch(); } }
+    // A write of the value already there is no change: animators and scripts rewrite poses every frame,
+    // and a touch would make every renderer and body below look moved.
+    public Vector3 localPosition
+    {
+        get => _localPosition;
+        set { if (value == _localPosition) return; _localPosition = value; Touch(); }
+    }
+
+    public Quaternion localRotation
+    {
+        get => _localRotation;
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (q == _localRotation) return;
+            _localRotation = q;
+            Touch();
+        }
+    }
+
+    public Vector3 localScale
+    {
+        get => _localScale;
+        set { if (value == _localScale) return; _localScale = value; Touch(); }
+    }
 
     public Vector3 localEulerAngles
     {
@@ -70,8 +92,8 @@ public class Transform : Component
     /// <summary>Local-to-world matrix (row-vector convention: world = local × matrix).</summary>
     public Matrix4x4 localToWorldMatrix => WorldMatrix;
 
-    /// <summary>Grows each time this transform or any ancestor changes.</summary>
-    internal long WorldStamp => _parent is null ? _localStamp : Math.Max(_localStamp, _parent.WorldStamp);
+    /// <summary>Grows each time this transform or any ancestor changes (pushed down on change, so reading it is free).</summary>
+    internal long WorldStamp => _worldStamp;
 
     private Matrix4x4 WorldMatrix
     {
@@ -176,7 +198,13 @@ public class Transform : Component
 
     internal void DetachFromParent() { _parent?._children.Remove(this); _parent = null; }
 
-    private void Touch() => _localStamp = ++s_stamp;
+    private void Touch() => Stamp(++s_stamp);
+
+    private void Stamp(long stamp)
+    {
+        _worldStamp = stamp;
+        for (int i = 0; i < _children.Count; i++) _children[i].Stamp(stamp);
+    }
 
     private static float Div(float a, float b) => b == 0f ? a : a / b;
 }

@@ -204,12 +204,58 @@ internal sealed class BodyLink
         ApplyMass(shapesChanged: true);
     }
 
-    /// <summary>Only continuous bodies are swept (Aether's bullets); the rest take the cheaper discrete path.</summary>
+    /// <summary>Whether the rigid body asked for continuous collision (Aether's bullets); the rest are never swept.</summary>
+    public bool Continuous { get; private set; }
+
     public void ApplySweep()
     {
-        bool continuous = Rigidbody?.collisionDetectionMode == CollisionDetectionMode2D.Continuous && IsDynamic;
-        Body.IsBullet = continuous;
-        Body.IgnoreCCD = !continuous;
+        Continuous = Rigidbody?.collisionDetectionMode == CollisionDetectionMode2D.Continuous && IsDynamic;
+        SetSwept(Continuous);
+    }
+
+    /// <summary>
+    /// A continuous body is swept only on a step where it matters: while it falls (so it lands on a surface, not
+    /// in it), or when the step moves it, on either axis, by more than <see cref="SafeReach"/> of its smallest
+    /// collider's half size (so it cannot pass through anything). Running and rising take the discrete path, which
+    /// resolves the same contacts and spares the sweep's garbage: the library allocates for every pair it sweeps.
+    /// </summary>
+    public void ChooseSweep(float dt, Vector2 gravity)
+    {
+        if (!Continuous) return;
+        var v = Body.LinearVelocity.ToNumerics();
+        float fall = gravity.Length() * (Rigidbody?.gravityScale ?? 1f) * dt;
+        float travel = (MathF.Max(MathF.Abs(v.X), MathF.Abs(v.Y)) + fall) * dt;
+        SetSwept(v.Y < -DescentSpeed || travel > SafeReach * SmallestHalfSize());
+    }
+
+    /// <summary>Falling faster than this (units a second) it is swept: a landing then stops on the surface, not in it.</summary>
+    public const float DescentSpeed = 0.5f;
+
+    /// <summary>The share of a collider's half size a discrete step may move a continuous body.</summary>
+    public const float SafeReach = 0.8f;
+
+    private float SmallestHalfSize()
+    {
+        float smallest = float.MaxValue;
+        Body.GetTransform(out var xf);
+        foreach (var f in Body.FixtureList)
+        {
+            if (f.IsSensor) continue;
+            for (int child = 0; child < f.Shape.ChildCount; child++)
+            {
+                f.Shape.ComputeAABB(out nkast.Aether.Physics2D.Collision.AABB box, ref xf, child);
+                var half = (box.UpperBound - box.LowerBound) * 0.5f;
+                smallest = MathF.Min(smallest, MathF.Min(half.X, half.Y));
+            }
+        }
+        return smallest;
+    }
+
+    private void SetSwept(bool swept)
+    {
+        if (Body.IsBullet == swept && Body.IgnoreCCD == !swept) return;
+        Body.IsBullet = swept;
+        Body.IgnoreCCD = !swept;
     }
 
     public void ApplyBodyType()

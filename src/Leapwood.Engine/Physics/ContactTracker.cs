@@ -14,15 +14,23 @@ internal sealed class ContactTracker
 {
     private enum Phase { Enter, Stay, Exit }
 
-    private readonly Dictionary<long, ContactPair> _byKey = new();
-    private List<ContactPair> _current = new();
-    private List<ContactPair> _previous = new();
-    private readonly Stack<ContactPair> _pool = new();
-    private readonly List<ContactPair> _entered = new();
-    private readonly List<ContactPair> _stayed = new();
-    private readonly List<ContactPair> _exited = new();
+    // Sized for a busy level from the start, so a new pair in play (a platform meeting a trigger) costs nothing.
+    private const int ExpectedPairs = 256;
+
+    private readonly Dictionary<long, ContactPair> _byKey = new(ExpectedPairs);
+    private List<ContactPair> _current = new(ExpectedPairs);
+    private List<ContactPair> _previous = new(ExpectedPairs);
+    private readonly Stack<ContactPair> _pool = new(ExpectedPairs);
+    private readonly List<ContactPair> _entered = new(ExpectedPairs / 4);
+    private readonly List<ContactPair> _stayed = new(ExpectedPairs);
+    private readonly List<ContactPair> _exited = new(ExpectedPairs / 4);
     private readonly List<Behaviour> _receivers = new();
     private int _step;
+
+    public ContactTracker()
+    {
+        for (int i = 0; i < ExpectedPairs / 8; i++) _pool.Push(new ContactPair());
+    }
 
     /// <summary>Starts a step's comparison with the touching contacts of the world. Trigger contacts are
     /// switched off for the solver (so they only touch); solid ones count while enabled.</summary>

@@ -141,6 +141,7 @@ internal sealed class PhysicsWorld
             if (link.Rigidbody is not { } rb || !body.Enabled || body.BodyType == BodyType.Static) continue;
             if (rb.MoveTarget is not null || rb.RotationTarget is not null) StartMove(link, rb, dt);
             link.StepStartVelocity = body.LinearVelocity.ToNumerics();
+            link.ChooseSweep(dt, g);
             float scale = rb.gravityScale;
             if (scale != 1f && scale != 0f && body.BodyType == BodyType.Dynamic && body.Awake)
                 body.LinearVelocity += (g * (scale * dt)).ToAether();

@@ -13,12 +13,18 @@ public abstract class Renderer : Behaviour
     /// <summary>The local rectangle drawn, before the transform.</summary>
     public abstract (Vector2 Min, Vector2 Max) LocalRect { get; }
 
-    /// <summary>World-space bounding box of the drawn rectangle.</summary>
+    private (Vector2 Min, Vector2 Max) _boundsRect, _bounds;
+    private long _boundsStamp = -1;
+
+    /// <summary>World-space bounding box of the drawn rectangle (worked out again only when it or the transform changed).</summary>
     public (Vector2 Min, Vector2 Max) bounds
     {
         get
         {
-            var (lo, hi) = LocalRect;
+            var rect = LocalRect;
+            long stamp = transform.WorldStamp;
+            if (stamp == _boundsStamp && rect == _boundsRect) return _bounds;
+            var (lo, hi) = rect;
             var m = transform.localToWorldMatrix;
             Span<Vector3> corners = [new(lo.X, lo.Y, 0), new(hi.X, lo.Y, 0), new(lo.X, hi.Y, 0), new(hi.X, hi.Y, 0)];
             var min = new Vector2(float.MaxValue);
@@ -29,7 +35,9 @@ public abstract class Renderer : Behaviour
                 min = Vector2.Min(min, new Vector2(w.X, w.Y));
                 max = Vector2.Max(max, new Vector2(w.X, w.Y));
             }
-            return (min, max);
+            _boundsRect = rect;
+            _boundsStamp = stamp;
+            return _bounds = (min, max);
         }
     }
 

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Leapwood.Engine;
 
 /// <summary>
@@ -9,6 +11,7 @@ internal sealed class VisibilityTracker
     private readonly Runtime _runtime;
     private readonly List<Renderer> _renderers = new();
     private readonly List<Behaviour> _listeners = new();
+    private (Vector2 Min, Vector2 Max)[] _views = new (Vector2, Vector2)[4];
 
     public VisibilityTracker(Runtime runtime) => _runtime = runtime;
 
@@ -25,18 +28,22 @@ internal sealed class VisibilityTracker
 
     public void Update()
     {
+        // The views once a frame, not once a renderer. Indexed: a foreach over the read-only list
+        // interface would box an enumerator.
         var cameras = Camera.allCameras;
+        int views = cameras.Count;
+        if (_views.Length < views) _views = new (Vector2, Vector2)[views];
+        for (int c = 0; c < views; c++) _views[c] = cameras[c].ViewRect;
         for (int i = 0; i < _renderers.Count; i++)
         {
             var r = _renderers[i];
             bool visible = false;
-            if (cameras.Count > 0)
+            if (views > 0)
             {
                 var (lo, hi) = r.bounds;
-                // Indexed: a foreach over the read-only list interface would box an enumerator per renderer.
-                for (int c = 0; c < cameras.Count; c++)
+                for (int c = 0; c < views; c++)
                 {
-                    var (vlo, vhi) = cameras[c].ViewRect;
+                    var (vlo, vhi) = _views[c];
                     if (lo.X <= vhi.X && hi.X >= vlo.X && lo.Y <= vhi.Y && hi.Y >= vlo.Y) { visible = true; break; }
                 }
             }
@@ -50,10 +57,20 @@ internal sealed class VisibilityTracker
     private void Notify(Renderer r, bool visible)
     {
         _listeners.Clear();
-        foreach (var c in r.gameObject.Components)
-            if (c is Behaviour b && !b.IsDestroyed && (b.OverriddenSteps & StepKinds.Visibility) != 0) _listeners.Add(b);
+        // Indexed: a foreach over the read-only list interface would box an enumerator.
+        var components = r.gameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b && !b.IsDestroyed && (b.OverriddenSteps & StepKinds.Visibility) != 0) _listeners.Add(b);
+        // Caught in place: a guard delegate would be garbage each time something comes into view.
         foreach (var b in _listeners)
-            Lifecycle.Guard(b, visible ? b.RunBecameVisible : b.RunBecameInvisible);
+        {
+            try
+            {
+                if (visible) b.RunBecameVisible();
+                else b.RunBecameInvisible();
+            }
+            catch (Exception e) { Lifecycle.Report(b, e); }
+        }
         _listeners.Clear();
     }
 }

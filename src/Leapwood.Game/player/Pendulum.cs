@@ -11,6 +11,7 @@ public sealed class Pendulum : Behaviour, IHazardReach
     public float angle = 90f;
     public float speed = 2f;
     public float startTime;
+    private Collider2D[]? _parts;
 
     protected override void Start()
     {
@@ -38,11 +39,18 @@ public sealed class Pendulum : Behaviour, IHazardReach
         {
             var pivot = transform.position;
             float radius = 0f, width = 0f;
-            foreach (var part in GetComponentsInChildren<Collider2D>())
+            // Asked every physics step by the respawn check: the parts are looked up once, the corners kept on the stack.
+            _parts ??= GetComponentsInChildren<Collider2D>();
+            Span<Vector3> corners = stackalloc Vector3[4];
+            foreach (var part in _parts)
             {
-                if (part.isTrigger) continue;
+                if (part == null || part.isTrigger) continue;
                 var b = part.bounds;
-                foreach (var corner in new[] { b.min, b.max, new Vector3(b.min.X, b.max.Y, 0f), new Vector3(b.max.X, b.min.Y, 0f) })
+                corners[0] = b.min;
+                corners[1] = b.max;
+                corners[2] = new Vector3(b.min.X, b.max.Y, 0f);
+                corners[3] = new Vector3(b.max.X, b.min.Y, 0f);
+                foreach (var corner in corners)
                 {
                     radius = MathF.Max(radius, Vector2.Distance(new Vector2(corner.X, corner.Y), new Vector2(pivot.X, pivot.Y)));
                     width = MathF.Max(width, MathF.Abs(corner.X - pivot.X));

@@ -35,6 +35,18 @@ public class AudioSourceTests
         Assert.Equal(0, _backend.CountPlays("jump"));
     }
 
+    [Fact]
+    public void ALongRunKeepsTheLatestPlaysAndCountsThemAll()
+    {
+        var source = Source();
+        int plays = NullAudioBackend.KeptPlays * 2 + 10;
+        for (int i = 0; i < plays; i++) source.PlayOneShot(source.clip);
+
+        Assert.Equal(plays, _backend.TotalPlays);
+        Assert.InRange(_backend.Plays.Count, NullAudioBackend.KeptPlays / 2, NullAudioBackend.KeptPlays);
+        Assert.All(_backend.Plays, p => Assert.Equal("coin", p.Clip));
+    }
+
     [Theory]
     [InlineData(0.5f, 1f, 1f)]
     [InlineData(0.5f, 2f, 1f)]

@@ -22,11 +22,18 @@ internal sealed class LevelRun
         Host = new HeadlessHost(Scenes, new RuntimeOptions
         {
             Input = _input,
+            Audio = Audio,
             Store = new StoreOptions { InMemory = true, Presets = [new("GameFirstStart", "1"), new("CoinScore", "0")] },
             Ads = ads ?? new AdNetworkOptions { Mode = AdNetworkMode.Never },
         }, framesPerSecond);
         new ScriptedInput(InputScript.Parse(script, scriptName)).AttachTo(Host);
     }
+
+    /// <summary>What was played, as the headless backend heard it.</summary>
+    public NullAudioBackend Audio { get; } = new();
+
+    /// <summary>Input to press by hand, beside the script.</summary>
+    public InjectedInput Input => _input;
 
     public SceneCatalog Scenes { get; }
     public HeadlessHost Host { get; }

@@ -54,6 +54,7 @@ public static class PickupPrefabs
         var go = Pickup("Coin", "coin", new Vector2(0.6f));
         go.tag = "Coin";
         Parts.BoolAnimator(go, "Bool", Spin(), Pop());
+        PoseOnlyInView(go);
         Sounds.Add(go, SoundNames.Coin, volume: 0.7f);
         go.AddComponent<CoinScript>();
         return go;
@@ -63,6 +64,7 @@ public static class PickupPrefabs
     {
         var go = Pickup("PowerUp", "health_pickup", new Vector2(0.64f, 0.6f));
         Parts.BoolAnimator(go, "Bool", Bob(), Pop());
+        PoseOnlyInView(go);
         go.AddComponent<PowerUpScript>();
         return go;
     }
@@ -74,6 +76,7 @@ public static class PickupPrefabs
         var faded = new AnimationClip("Drunk", 0.3f);
         faded.SetCurve("Sprite", typeof(SpriteRenderer), "color.a", AnimationCurve.Linear(0f, 1f, 0.3f, 0.25f));
         Parts.BoolAnimator(go, "Bool", Bob(), faded);
+        PoseOnlyInView(go);
         go.AddComponent<EnergyDrinkScript>().energyHoldTime = 6f;
         return go;
     }
@@ -85,6 +88,9 @@ public static class PickupPrefabs
         Parts.Sprite("Sprite", art, Parts.ObjectsOrder + 5, go.transform);
         return go;
     }
+
+    /// <summary>A pickup's spin or bob is only looked at: out of view it is not posed, as levels hold dozens.</summary>
+    private static void PoseOnlyInView(GameObject go) => go.GetComponent<Animator>()!.cullingMode = AnimatorCullingMode.CullUpdateTransforms;
 
     private static AnimationClip Spin()
     {
