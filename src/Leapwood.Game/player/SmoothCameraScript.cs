@@ -17,6 +17,10 @@ public sealed class SmoothCameraScript : Behaviour
     public float lookAheadMoveThreshold = 0.1f;
     public MeshRenderer[] cameraBackgrounds = [];
     public int[] bcgRenderOrders = [];
+    /// <summary>The level's outer edges: the view's sides stop there, so nothing beyond the walls shows.</summary>
+    public float levelLeft = float.NegativeInfinity, levelRight = float.PositiveInfinity;
+    /// <summary>The lowest the camera's centre goes: where it is when she stands on the level's lowest ground. It does not follow her down into a pit.</summary>
+    public float lowestY = float.NegativeInfinity;
 
     private Vector3 m_LastTargetPosition;
     private Vector3 m_CurrentVelocity;
@@ -32,9 +36,9 @@ public sealed class SmoothCameraScript : Behaviour
             cameraBackgrounds[i].sortingOrder = bcgRenderOrders[i];
         if (target is null) return;
         var t = target.transform.position;
-        transform.position = new Vector3(t.X, t.Y, -10f);
+        yPos = MathF.Max(t.Y, lowestY);
+        transform.position = new Vector3(ClampX(t.X), yPos, -10f);
         m_LastTargetPosition = t;
-        yPos = t.Y;
         transform.SetParent(null, worldPositionStays: true);
         m_CurrentVelocity = Vector3.Zero;
         m_LookAheadPos = Vector3.Zero;
@@ -70,9 +74,25 @@ public sealed class SmoothCameraScript : Behaviour
         if (!closeToLowerEdge && (e < 0f || PlatformerCharacter2D.m_Grounded))
             yPos = SmoothStep(cam.Y, m_LastTargetPosition.Y, ref vyCam, damping, dt);
 
+        if (yPos < lowestY)
+        {
+            yPos = lowestY;
+            vyCam = 0f;
+        }
+        float boundedX = ClampX(newX);
+        if (boundedX != newX) vx = 0f;
         m_CurrentVelocity = new Vector3(vx, vyCam, 0f);
-        transform.position = new Vector3(newX, yPos, cam.Z);
+        transform.position = new Vector3(boundedX, yPos, cam.Z);
         m_LastTargetPosition = targetPos;
+    }
+
+    /// <summary>The camera x that keeps the view's sides inside the level (its middle when the level is narrower than the view).</summary>
+    private float ClampX(float x)
+    {
+        float halfWidth = GetComponent<Camera>() is { } camera ? camera.orthographicSize * camera.aspect : 0f;
+        float min = levelLeft + halfWidth, max = levelRight - halfWidth;
+        if (float.IsInfinity(levelLeft) || float.IsInfinity(levelRight)) return Math.Clamp(x, min, max);
+        return min > max ? (levelLeft + levelRight) / 2f : Math.Clamp(x, min, max);
     }
 
     /// <summary>A critically damped spring towards the goal, landing on it rather than passing it.</summary>

@@ -62,6 +62,7 @@ public static class ArtCatalog
 
         new("terrain_grass", "terrain/grass.svg", new(2.00f, 0.60f), new(0.5f, 0.75f), ArtTiling.Horizontal),
         new("terrain_earth", "terrain/earth.svg", new(2.00f, 2.00f), Centre, ArtTiling.Both),
+        new("pit_spikes", "terrain/pit_spikes.svg", new(1.00f, 1.00f), Foot, ArtTiling.Horizontal),
 
         new("backdrop_sky", "backdrop/sky.svg", new(19.20f, 10.80f), Centre, ArtTiling.Horizontal),
         new("backdrop_hills_far", "backdrop/hills_far.svg", new(19.20f, 10.80f), Centre, ArtTiling.Horizontal),

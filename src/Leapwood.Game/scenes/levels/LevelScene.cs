@@ -39,6 +39,9 @@ public static class LevelScene
         focus.transform.localPosition = new Vector3(0f, CameraFocusHeight, 0f);
         follower.target = focus;
         follower.targetRb = body;
+        var bounds = LevelBounds.Of(map);
+        (follower.levelLeft, follower.levelRight, follower.lowestY) = (bounds.Left, bounds.Right, bounds.LowestGround + CameraFocusHeight);
+        PitArt.Build(map, follower.lowestY - LevelCamera.OrthographicSize);
         var hud = LevelHudBuilder.Build();
         var managers = new GameObject("LevelManagers");
         var level = new LevelContext(made, buildIndex)

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Leapwood.Game.Scenes.Maps;
+
+namespace Leapwood.Game.Scenes.Levels;
+
+/// <summary>
+/// What the camera may show of a level: from the outer face of its left wall to that of its right wall,
+/// and down to its lowest ground (not into its pits). Read from the map's terrain and kill zones.
+/// </summary>
+public readonly record struct LevelBounds(float Left, float Right, float LowestGround)
+{
+    public static readonly LevelBounds Unbounded = new(float.NegativeInfinity, float.PositiveInfinity, float.NegativeInfinity);
+
+    private const float Step = 0.5f;
+    /// <summary>Samples in a row at one height that make ground she can stand on, not a shaft or a trench.</summary>
+    private const int GroundRun = 4;
+    private const float SameHeight = 0.05f;
+
+    public static LevelBounds Of(LevelMap map)
+    {
+        var terrain = map.Objects.Where(o => o.Class == "Terrain" && o.Points.Count >= 2)
+            .Select(o => o.Points.Select(p => o.Position + p).ToArray()).ToList();
+        if (terrain.Count == 0) return Unbounded;
+        float left = terrain.Min(p => p.Min(v => v.X)), right = terrain.Max(p => p.Max(v => v.X));
+        var pits = map.Objects.Where(o => o.Class == "KillZone")
+            .Select(o => (Left: o.Position.X - o.Size.X / 2f, Right: o.Position.X + o.Size.X / 2f)).ToList();
+
+        float lowest = float.PositiveInfinity, runHeight = float.NaN;
+        int run = 0;
+        for (float x = left + Step / 2f; x < right; x += Step)
+        {
+            float? top = pits.Any(p => x >= p.Left && x <= p.Right) ? null : SurfaceAt(terrain, x);
+            if (top is not { } y) { run = 0; continue; }
+            run = MathF.Abs(y - runHeight) <= SameHeight ? run + 1 : 1;
+            runHeight = y;
+            if (run >= GroundRun) lowest = MathF.Min(lowest, y);
+        }
+        return new LevelBounds(left, right, float.IsPositiveInfinity(lowest) ? float.NegativeInfinity : lowest);
+    }
+
+    /// <summary>The highest terrain edge crossing the vertical line at x, or null where there is none.</summary>
+    private static float? SurfaceAt(List<Vector2[]> terrain, float x)
+    {
+        float? best = null;
+        foreach (var poly in terrain)
+            for (int i = 0; i < poly.Length; i++)
+            {
+                var a = poly[i];
+                var b = poly[(i + 1) % poly.Length];
+                if (a.X == b.X || x < MathF.Min(a.X, b.X) || x > MathF.Max(a.X, b.X)) continue;
+                float y = a.Y + (b.Y - a.Y) * (x - a.X) / (b.X - a.X);
+                if (best is null || y > best) best = y;
+            }
+        return best;
+    }
+}

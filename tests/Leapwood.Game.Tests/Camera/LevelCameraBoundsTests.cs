@@ -1,0 +1,74 @@
+using System.Numerics;
+using Leapwood.Engine;
+using Leapwood.Game.Scenes.Levels;
+using Leapwood.Game.Scenes.Maps;
+using Leapwood.Game.Tests.Art;
+using Leapwood.Game.Tests.Levels;
+
+namespace Leapwood.Game.Tests.Camera;
+
+/// <summary>The level camera shows only the level: never past its walls, never down into a pit.</summary>
+public class LevelCameraBoundsTests
+{
+    public static TheoryData<string> Levels
+    {
+        get
+        {
+            var data = new TheoryData<string>();
+            foreach (var file in Directory.GetFiles(Path.Combine(RepoPaths.Root, "assets", "levels"), "*.tmj").Order())
+                data.Add(Path.GetFileNameWithoutExtension(file));
+            return data;
+        }
+    }
+
+    private static (float Left, float Right, float Bottom) View()
+    {
+        var camera = Engine.Camera.main!;
+        var p = camera.transform.position;
+        float halfWidth = camera.orthographicSize * camera.aspect;
+        return (p.X - halfWidth, p.X + halfWidth, p.Y - camera.orthographicSize);
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void AtTheStartAndAtTheDoorTheViewStaysInsideTheWalls(string level)
+    {
+        var map = LevelMapReader.Read(Path.Combine(RepoPaths.Root, "assets", "levels", level + ".tmj"));
+        var bounds = LevelBounds.Of(map);
+        var run = new LevelRun([]).Load(level);
+        run.RunUntil(() => false, 1);
+        var start = View();
+
+        var door = map.Objects.Single(o => o.Class == "Door").Position;
+        LevelFlow.LevelRig.Put(run.Heroine, door.X - 4f, door.Y + 0.1f);
+        Engine.Camera.main!.GetComponent<SmoothCameraScript>()!.Init();
+        run.RunUntil(() => false, 1.5);
+        var end = View();
+
+        Assert.True(start.Left >= bounds.Left - 0.01f, $"{level}: the view starts at x = {start.Left}, left of the wall's face {bounds.Left}");
+        Assert.True(end.Right <= bounds.Right + 0.01f, $"{level}: the view ends at x = {end.Right}, right of the wall's face {bounds.Right}");
+        Assert.True(bounds.Right - bounds.Left > 40f, $"{level}: bounds {bounds} look wrong");
+    }
+
+    [Fact]
+    public void FallingIntoAPitTheCameraStaysAtTheGroundLine()
+    {
+        var run = new LevelRun(["0.5 key down Right"]).Load("Level1");
+        LevelFlow.LevelRig.Put(run.Heroine, 27f, 0.1f);
+        var camera = Engine.Camera.main!;
+        camera.GetComponent<SmoothCameraScript>()!.Init();
+        float lowestCamera = float.MaxValue, lowestHeroine = float.MaxValue;
+
+        // Past Level 1's first block, its first pit lies between x 33 and 36.5; running on she drops into it.
+        run.RunUntil(() =>
+        {
+            lowestCamera = MathF.Min(lowestCamera, camera.transform.position.Y);
+            lowestHeroine = MathF.Min(lowestHeroine, run.Heroine.transform.position.Y);
+            return run.HeroineDead;
+        }, 8);
+
+        Assert.True(run.HeroineDead, "she should have fallen into the pit");
+        Assert.True(lowestHeroine < -4f);
+        Assert.Equal(LevelScene.CameraFocusHeight, lowestCamera, 0.05f);
+    }
+}
