@@ -26,7 +26,9 @@ public static class CommandLine
           --record FILE            record the session's input as a script
           --screenshot FILE --at SECONDS   save the view at that game time (default: 0)
           --quit-after SECONDS     quit after that much game time
-          --headless --seconds N [--fps 60] --dump FILE   run without a window and dump the state (default: 10 s)
+          --headless --seconds N   run without a window for N seconds of game time (default: 10)
+          --fps N                  frames per second of game time headless, and when a window replays or records (default: 60)
+          --dump FILE              write the state dump when the run ends
           --art-sheet FILE         write every sprite on one labelled page
           --verify-levels          play every level's committed playthrough headless; a line a level
           --overview FILE          draw the whole level of --map or --scene on one wide picture
@@ -75,7 +77,6 @@ public static class CommandLine
             };
         }
         if (o.Scene is not null && o.MapFile is not null) throw new CommandLineException("--scene and --map cannot be used together");
-        if (o.DumpFile is not null && !o.Headless) throw new CommandLineException("--dump needs --headless");
         if (o.RecordFile is not null && (o.Headless || o.InputFile is not null)) throw new CommandLineException("--record records play in the window; it cannot be used with --headless or --input");
         if ((o.OverviewFrom is not null || o.OverviewTo is not null || args.Contains("--ppu")) && o.OverviewFile is null)
             throw new CommandLineException("--ppu, --from and --to shape an --overview");

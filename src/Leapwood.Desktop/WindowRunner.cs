@@ -38,6 +38,7 @@ public static class WindowRunner
         if (replay is not null) runtime.BeforeFrame = () => replay.ApplyDue(runtime, Time.realtimeSinceStartupAsDouble);
         int exitCode = DesktopHost.Run(options, runtime, plugins, () => start.Load(runtime));
         if (recorder is not null && options.RecordFile is { } file) recorder.Save(file);
+        if (options.DumpFile is { } dump) StateDump.Write(runtime, dump);
         return exitCode;
     }
 

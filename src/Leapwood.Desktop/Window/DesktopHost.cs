@@ -23,6 +23,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopPlugins _plugins;
     private readonly ViewRenderer _renderer;
     private readonly RunSchedule _schedule;
+    private readonly float _lockStepFrame;
     private Letterbox _view;
 
     private DesktopHost(HostOptions options, Runtime runtime, DesktopPlugins plugins)
@@ -32,7 +33,18 @@ public sealed class DesktopHost : IDisposable
         _plugins = plugins;
         _renderer = new ViewRenderer(runtime, plugins.Textures, plugins.Layers, Path.Combine(plugins.AssetsFolder, "fonts"));
         _schedule = new RunSchedule(options.ScreenshotFile, options.ScreenshotAt, options.QuitAfter);
+        _lockStepFrame = 1f / options.Fps;
     }
+
+    private bool Replaying => _options.InputFile is not null;
+
+    /// <summary>
+    /// Replaying or recording, every frame is exactly one --fps step of game time (the display's pace
+    /// sets only how fast they come), as in a headless run, so a recording, its replay in the window and
+    /// its replay headless go through the same frames and end in the same state. While a recording
+    /// window has no focus the game clock stands still and no frame runs.
+    /// </summary>
+    private bool LockStep => Replaying || _options.RecordFile is not null;
 
     /// <summary>
     /// Opens the window and plays until it is closed, the game quits or the quit time comes. Returns the
@@ -75,7 +87,8 @@ public sealed class DesktopHost : IDisposable
         while (!Raylib.WindowShouldClose() && !_runtime.QuitRequested)
         {
             bool screenshotKey = HandleHostKeys();
-            if (GameWindow.HasFocus != focused)
+            // A replay is the script's, not the window's: its focus comes from the script.
+            if (GameWindow.HasFocus != focused && !Replaying)
             {
                 focused = !focused;
                 _runtime.SetFocus(focused);
@@ -83,7 +96,8 @@ public sealed class DesktopHost : IDisposable
             FollowWindowSize();
 
             long now = Stopwatch.GetTimestamp();
-            _runtime.Frame(focused ? (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds : 0f);
+            if (!LockStep) _runtime.Frame(focused ? (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds : 0f);
+            else if (focused) _runtime.Frame(_lockStepFrame);
             last = now;
 
             double elapsed = Time.unscaledTime;

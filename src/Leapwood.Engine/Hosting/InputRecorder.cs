@@ -85,7 +85,8 @@ public sealed class InputRecorder : IInputSource
         }
     }
 
-    private void Add(string evt) => _lines.Add(Number(_frameStart()) + " " + evt);
+    /// <summary>Frame starts are written to the microsecond, so a replay finds the very frame again (it allows a microsecond).</summary>
+    private void Add(string evt) => _lines.Add(_frameStart().ToString("0.######", CultureInfo.InvariantCulture) + " " + evt);
 
     private static string Number(double v) => v.ToString("0.####", CultureInfo.InvariantCulture);
 }

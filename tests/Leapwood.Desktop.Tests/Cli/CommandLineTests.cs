@@ -15,7 +15,6 @@ public class CommandLineTests
     [InlineData(new[] { "--set", "NoEquals" }, "--set wants KEY=VALUE, got 'NoEquals'")]
     [InlineData(new[] { "--ads", "maybe" }, "--ads wants fill, never, fail-load or fail-show, got 'maybe'")]
     [InlineData(new[] { "--ads-seconds", "-1" }, "--ads-seconds wants a number of seconds, got '-1'")]
-    [InlineData(new[] { "--dump", "x.json" }, "--dump needs --headless")]
     [InlineData(new[] { "--headless", "--record", "x.txt" }, "--record records play in the window")]
     [InlineData(new[] { "--from", "3" }, "--ppu, --from and --to shape an --overview")]
     [InlineData(new[] { "--overview", "o.png", "--ppu", "0" }, "--ppu wants a number from 1 to 256, got '0'")]

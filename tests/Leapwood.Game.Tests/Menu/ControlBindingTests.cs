@@ -23,6 +23,17 @@ public sealed class ControlBindingTests : IDisposable
         });
     }
 
+    /// <summary>A fresh start of the game, then Settings and its controls page.</summary>
+    private HeadlessHost OpenControlsPage()
+    {
+        var host = Start();
+        host.Runtime.LoadSceneNow(MainMenuScene.Name);
+        host.RunSeconds(1);
+        Click(host, "Canvas/LowerButtons/Settings");
+        Click(host, "Canvas/SettingsPanel/ControlsButton");
+        return host;
+    }
+
     private void Tap(HeadlessHost host, KeyCode key)
     {
         _input.KeyDown(key);
@@ -61,11 +72,7 @@ public sealed class ControlBindingTests : IDisposable
     [Fact]
     public void JumpReboundToJJumpsWithJAndStaysBoundAfterARestart()
     {
-        var host = Start();
-        host.Runtime.LoadSceneNow(MainMenuScene.Name);
-        host.RunSeconds(1);
-        Click(host, "Canvas/LowerButtons/Settings");
-        Click(host, "Canvas/SettingsPanel/ControlsButton");
+        var host = OpenControlsPage();
         Assert.Equal("Space", Label("Canvas/ControlsPanel/Dialog/JumpKey/Text"));
         Click(host, "Canvas/ControlsPanel/Dialog/JumpKey");
         Assert.Equal("Press a key...", Label("Canvas/ControlsPanel/Dialog/JumpKey/Text"));
@@ -86,11 +93,7 @@ public sealed class ControlBindingTests : IDisposable
     [Fact]
     public void EscapeEndsTheWaitAndResetBringsTheUsualControlsBack()
     {
-        var host = Start();
-        host.Runtime.LoadSceneNow(MainMenuScene.Name);
-        host.RunSeconds(1);
-        Click(host, "Canvas/LowerButtons/Settings");
-        Click(host, "Canvas/SettingsPanel/ControlsButton");
+        var host = OpenControlsPage();
 
         Click(host, "Canvas/ControlsPanel/Dialog/RunLeftKey");
         Tap(host, KeyCode.Escape);

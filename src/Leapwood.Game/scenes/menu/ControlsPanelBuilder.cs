@@ -14,8 +14,7 @@ internal static class ControlsPanelBuilder
         var menu = panel.AddComponent<ControlsMenu>();
         menu.languageManager = ctx.Strings;
         menu.title = MenuKit.Caption(box, "Title", Place.At(0.5f, 1f, 0f, -24f, 1100f, 90f), 56);
-        var animation = panel.GetComponent<UIAnimation.UIDialogAnimation>()!;
-        MenuKit.IconButton(box, "CloseButton", Place.At(1f, 1f, -20f, -20f, 100f, 100f), "icon_close").onClick.AddListener(animation.Hide);
+        MenuKit.CloseCross(panel, box);
 
         int i = 0;
         foreach (var action in Enum.GetValues<GameAction>())

@@ -32,6 +32,14 @@ internal static class MenuKit
         return (backdrop.gameObject, box.transform);
     }
 
+    /// <summary>The cross in a dialog's top right corner that closes it with its animation.</summary>
+    public static Button CloseCross(GameObject dialog, Transform box)
+    {
+        var button = IconButton(box, "CloseButton", Place.At(1f, 1f, -20f, -20f, 100f, 100f), "icon_close");
+        button.onClick.AddListener(dialog.GetComponent<UIDialogAnimation>()!.Hide);
+        return button;
+    }
+
     /// <summary>A page of the menu that grows into view when shown; hidden at first.</summary>
     public static GameObject Page(Transform parent, string name, Place place, bool framed = true)
     {

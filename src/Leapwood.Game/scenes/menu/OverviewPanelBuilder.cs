@@ -26,8 +26,7 @@ internal static class OverviewPanelBuilder
         (overview.lvlOverviewCheckpoints, overview.lvlOverviewLives, overview.lvlOverviewLife, overview.lvlOverviewRabbJump, overview.lvlOverviewRabbSpeed,
          overview.lvlOverviewCarAcc, overview.lvlOverviewCarSpeed, overview.lvlOverviewPlaneTilt, overview.lvlOverviewPlaneSpeed) =
             (captions[0], captions[1], captions[2], captions[3], captions[4], captions[5], captions[6], captions[7], captions[8]);
-        var animation = panel.GetComponent<UIAnimation.UIDialogAnimation>()!;
-        MenuKit.IconButton(box, "CloseButton", Place.At(1f, 1f, -20f, -20f, 100f, 100f), "icon_close").onClick.AddListener(animation.Hide);
+        MenuKit.CloseCross(panel, box);
         openButton.onClick.AddListener(overview.ShowLvlOverviewPan);
         return panel;
     }
