@@ -12,7 +12,8 @@ public static class CommandLine
     public const string Usage =
         """
         usage: leapwood [options]
-          --scene NAME|INDEX       start in this scene (default: MainMenu)
+          --scene NAME|INDEX       start in this scene (default: MainMenu); the first
+                                   start asks the privacy questions before it
           --map FILE               play a level map file (refused if it has errors)
           --lint FILE...           check level maps without playing them (exit 2 on errors)
           --tiled-project FILE     write the level editor's project file with the game's classes

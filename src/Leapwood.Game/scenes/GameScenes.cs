@@ -14,6 +14,7 @@ public static class GameScenes
         var catalog = new SceneCatalog();
         MainMenuScene.Register(catalog);
         LevelCatalog.Register(catalog);
+        ConsentScene.Register(catalog);
         return catalog;
     }
 }

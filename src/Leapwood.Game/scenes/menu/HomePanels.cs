@@ -36,7 +36,18 @@ internal static class HomePanels
         badge.raycastTarget = false;
         UiKit.Image(badge.transform, "MusicIcon", Place.At(0.5f, 0.5f, 0f, 0f, 80f, 80f), MenuKit.Art("icon_music")).raycastTarget = false;
         ControlsPanelBuilder.Build(ctx, p);
+        PrivacyButton(ctx, p);
         return panel;
+    }
+
+    /// <summary>Bottom right of Settings, after the controls button for the arrows too: back to the privacy questions.</summary>
+    private static void PrivacyButton(MenuContext ctx, Transform settingsPanel)
+    {
+        var button = MenuKit.IconButton(settingsPanel, "PrivacyButton", Place.At(1f, 0f, -40f, 40f, 110f, 110f), "icon_lock");
+        button.onClick.AddListener(() => EngineObject.FindObjectOfType<AdMobController>()?.LoadUmpScene());
+        var caption = MenuKit.Caption(settingsPanel, "PrivacyCaption", Place.At(1f, 0f, -160f, 50f, 150f, 90f), 32, TextAnchor.MiddleRight);
+        var text = caption.gameObject.AddComponent<StringTableText>();
+        (text.languageManager, text.key) = (ctx.Strings, "privacyBtn");
     }
 
     public static GameObject Links(MenuContext ctx)
