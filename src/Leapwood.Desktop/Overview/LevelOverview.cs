@@ -79,16 +79,17 @@ public static class LevelOverview
 
     private static void DrawColumn(Runtime runtime, ViewRenderer renderer, LevelMap map, OverviewFrame frame, int left, int width, ref Image picture)
     {
-        renderer.Resize(width, frame.PixelHeight);
-        var centre = frame.CentreOf(left, width);
+        // Every column is drawn at full width, the last one cut, so the backdrop keeps one scale throughout.
+        int drawn = renderer.Target.Width;
+        var centre = frame.CentreOf(left, drawn);
         float halfHeight = frame.PixelHeight / frame.PixelsPerUnit / 2f;
-        PlaceCamera(centre, halfHeight, width / frame.PixelsPerUnit);
+        PlaceCamera(centre, halfHeight, drawn / frame.PixelsPerUnit);
         runtime.Frame(1f / 60f);
-        PlaceCamera(centre, halfHeight, width / frame.PixelsPerUnit);
+        PlaceCamera(centre, halfHeight, drawn / frame.PixelsPerUnit);
 
         renderer.Target.Begin();
         renderer.DrawContent();
-        OverviewMarkers.Draw(map, new WorldView(centre, halfHeight, width, frame.PixelHeight));
+        OverviewMarkers.Draw(map, new WorldView(centre, halfHeight, drawn, frame.PixelHeight));
         renderer.Target.End();
 
         var column = Raylib.LoadImageFromTexture(renderer.Target.Texture);

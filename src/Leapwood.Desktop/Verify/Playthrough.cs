@@ -11,7 +11,8 @@ public sealed record PlaythroughResult(string Level, bool ReachedDoor, double Ga
 
 /// <summary>
 /// A level's committed input script (<c>assets/levels/LevelN.play</c>, beside its map) played headless
-/// by a new player at base upgrades, frame by frame, as fast as the machine goes.
+/// by a new player who has bought the jump and running-speed levels the level asks for, frame by frame,
+/// as fast as the machine goes.
 /// </summary>
 public sealed class Playthrough
 {
@@ -28,7 +29,7 @@ public sealed class Playthrough
         Host = new HeadlessHost(GameScenes.Create(), new RuntimeOptions
         {
             Input = new InjectedInput(),
-            Store = new StoreOptions { InMemory = true, Presets = [new("GameFirstStart", "1"), new("CoinScore", "0")] },
+            Store = new StoreOptions { InMemory = true, Presets = [new("GameFirstStart", "1"), new("CoinScore", "0"), .. LevelCatalog.PlaythroughPresets(level)] },
             Services = new AppServicesOptions { AllowedUrls = Economy.AllowedUrls, LaunchUrls = false, WriteAnalytics = false },
         });
         new ScriptedInput(script).AttachTo(Host);

@@ -15,6 +15,19 @@ public static class LevelCatalog
 
     public static bool IsLevel(int buildIndex) => buildIndex is >= FirstLevel and <= LastLevel;
 
+    /// <summary>
+    /// The jump and running-speed levels a level's committed playthrough is played at: what the level asks
+    /// for, except the first three levels, whose scripts are played by a player who has bought nothing yet.
+    /// </summary>
+    public static (int Jump, int Speed) PlaythroughUpgrades(int level) => level <= 3 ? (0, 0) : Economy.Requirements[level - 1];
+
+    /// <summary>Store presets that give a new player the playthrough's upgrades.</summary>
+    public static KeyValuePair<string, string>[] PlaythroughPresets(int level)
+    {
+        var (jump, speed) = PlaythroughUpgrades(level);
+        return [new("RabbitJumpLevelSelected", jump.ToString(CultureInfo.InvariantCulture)), new("RabbitSpeedLevelSelected", speed.ToString(CultureInfo.InvariantCulture))];
+    }
+
     public static string MapFile(int level) => Path.Combine(PackagedAssets.Root, "levels", $"Level{level.ToString(CultureInfo.InvariantCulture)}.tmj");
 
     public static void Register(SceneCatalog catalog)

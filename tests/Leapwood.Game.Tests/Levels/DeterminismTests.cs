@@ -63,7 +63,7 @@ public class DeterminismTests
     {
         string name = "Level" + level.ToString(CultureInfo.InvariantCulture);
         string script = Script(level);
-        var run = new LevelRun(File.ReadAllLines(script), script, framesPerSecond: fps).Load(name);
+        var run = new LevelRun(File.ReadAllLines(script), script, framesPerSecond: fps, presets: LevelCatalog.PlaythroughPresets(level)).Load(name);
         var hashes = new List<string>();
         bool died = false;
         string bodies = "", heroine = "";

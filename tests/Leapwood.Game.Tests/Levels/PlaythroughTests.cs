@@ -14,7 +14,7 @@ public class PlaythroughTests(ITestOutputHelper output)
     [Theory]
     [InlineData(1, "Level2")]
     [InlineData(2, "Level3")]
-    [InlineData(3, "MainMenu")]
+    [InlineData(3, "Level4")]
     public void ScriptReachesTheDoorAndTheLevelIsCompleted(int level, string nextScene)
     {
         string name = "Level" + level.ToString(CultureInfo.InvariantCulture);

@@ -19,6 +19,9 @@ public class ShippedLevelsTests
         }
     }
 
+    /// <summary>Classes that only dress a level: they teach or decorate, the heroine never meets them.</summary>
+    private static readonly string[] SetDressing = ["Decoration", "Sign"];
+
     private static LevelMap Read(string file) => LevelMapReader.Read(Path.Combine(LevelsDirectory, file));
 
     [Theory]
@@ -50,7 +53,7 @@ public class ShippedLevelsTests
 
         // Respawn triggers matter where no ground probe records her place: the vehicle levels.
         string[] laterLevelsOnly = ["RespawnTrigger"];
-        Assert.Empty(LevelPrefabs.Registry.All.Select(p => p.ClassName).Except(laterLevelsOnly).Except(objects.Select(o => o.Class)));
+        Assert.Empty(LevelPrefabs.Registry.All.Select(p => p.ClassName).Except(laterLevelsOnly).Except(SetDressing).Except(objects.Select(o => o.Class)));
         Assert.Contains(objects, o => o.Class == "KillZone" && o.Properties.TryGetValue("guard", out var g) && g.Value is true);
         Assert.Contains(objects, o => o.Class == "Terrain" && o.Properties.TryGetValue("tag", out var t) && t.Value is "Terrain2");
     }

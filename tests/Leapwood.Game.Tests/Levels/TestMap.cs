@@ -12,6 +12,14 @@ internal sealed class TestMap
     private const float Ppu = 32f;
     private readonly Dictionary<string, List<Dictionary<string, object>>> _layers = new();
     private int _nextId = 1;
+    private string? _world;
+
+    /// <summary>The map's "world" property: the look it is built in.</summary>
+    public TestMap World(string world)
+    {
+        _world = world;
+        return this;
+    }
 
     /// <summary>Solid ground from x0 to x1 with its top at y, reaching down to y = -10.</summary>
     public TestMap Ground(float x0, float x1, float top = 0f, string name = "") =>
@@ -40,13 +48,18 @@ internal sealed class TestMap
         return this;
     }
 
-    public string Json() => JsonSerializer.Serialize(new Dictionary<string, object>
+    public string Json()
     {
-        ["orientation"] = "orthogonal",
-        ["tilewidth"] = Ppu,
-        ["tileheight"] = Ppu,
-        ["layers"] = _layers.Select(l => new Dictionary<string, object> { ["type"] = "objectgroup", ["name"] = l.Key, ["objects"] = l.Value }).ToArray(),
-    });
+        var map = new Dictionary<string, object>
+        {
+            ["orientation"] = "orthogonal",
+            ["tilewidth"] = Ppu,
+            ["tileheight"] = Ppu,
+            ["layers"] = _layers.Select(l => new Dictionary<string, object> { ["type"] = "objectgroup", ["name"] = l.Key, ["objects"] = l.Value }).ToArray(),
+        };
+        if (_world is not null) map["properties"] = new[] { Property(("world", _world)) };
+        return JsonSerializer.Serialize(map);
+    }
 
     private Dictionary<string, object> Add(string layer, string cls, string name, float x, float y, params (string Name, object Value)[] properties)
     {

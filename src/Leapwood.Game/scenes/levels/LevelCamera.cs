@@ -2,6 +2,7 @@ using System.Numerics;
 using Leapwood.Engine;
 using Leapwood.Game.Content.Sound;
 using Leapwood.Game.Scenes.Prefabs;
+using Leapwood.Game.Scenes.Worlds;
 
 namespace Leapwood.Game.Scenes.Levels;
 
@@ -10,30 +11,23 @@ public static class LevelCamera
 {
     public const float OrthographicSize = 6.5f;
 
-    /// <summary>Back to front: art, how much slower than the camera it scrolls (0: not at all), draw order.</summary>
-    private static readonly (string Art, float SlowDown, int Order)[] Layers =
-    [
-        ("backdrop_sky", 0f, -400),
-        ("backdrop_hills_far", 6f, -300),
-        ("backdrop_hills_near", 3f, -200),
-        ("backdrop_trees", 1.8f, -100),
-    ];
-
-    public static (Camera Camera, SmoothCameraScript Follower, AudioSource Music) Build()
+    /// <summary>The camera with the world's backdrop layers, back to front.</summary>
+    public static (Camera Camera, SmoothCameraScript Follower, AudioSource Music) Build(LevelWorld world)
     {
+        var layers = world.Backdrop;
         var go = new GameObject("Main Camera") { tag = "MainCamera" };
         var camera = go.AddComponent<Camera>();
         camera.orthographicSize = OrthographicSize;
-        camera.backgroundColor = Color.FromHex(0x9ED8F5);
+        camera.backgroundColor = world.Sky;
         go.transform.position = new Vector3(0f, 0f, -10f);
 
         var renderers = new List<MeshRenderer>();
-        for (int i = 0; i < Layers.Length; i++)
+        for (int i = 0; i < layers.Count; i++)
         {
-            var (art, slowDown, _) = Layers[i];
+            var (art, slowDown, _) = layers[i];
             var layer = new GameObject("Backdrop" + i);
             layer.transform.SetParent(go.transform, worldPositionStays: false);
-            layer.transform.localPosition = new Vector3(0f, 0f, 20f + (Layers.Length - i));
+            layer.transform.localPosition = new Vector3(0f, 0f, 20f + (layers.Count - i));
             var mesh = layer.AddComponent<MeshRenderer>();
             mesh.material = new Material(art);
             var scroll = layer.AddComponent<BcgScrollingScript>();
@@ -44,7 +38,7 @@ public static class LevelCamera
 
         var follower = go.AddComponent<SmoothCameraScript>();
         follower.cameraBackgrounds = renderers.ToArray();
-        follower.bcgRenderOrders = Layers.Select(l => l.Order).ToArray();
+        follower.bcgRenderOrders = layers.Select(l => l.Order).ToArray();
 
         var music = Sounds.Add(go, SoundNames.LevelsMusic, loop: true, volume: 0.45f);
         music.playOnAwake = true;

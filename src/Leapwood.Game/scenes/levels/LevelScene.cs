@@ -4,6 +4,7 @@ using Leapwood.Engine;
 using Leapwood.Game.Scenes.Maps;
 using Leapwood.Game.Scenes.Prefabs;
 using Leapwood.Game.Scenes.Ui;
+using Leapwood.Game.Scenes.Worlds;
 
 namespace Leapwood.Game.Scenes.Levels;
 
@@ -32,7 +33,7 @@ public static class LevelScene
         }
 
         var body = player.GetComponent<Rigidbody2D>()!;
-        var (_, follower, music) = LevelCamera.Build();
+        var (_, follower, music) = LevelCamera.Build(LevelWorld.Of(map));
         // The camera follows a point above her head, so the ground sits in the lower third of the view.
         var focus = new GameObject("CameraFocus");
         focus.transform.SetParent(player.transform, worldPositionStays: false);

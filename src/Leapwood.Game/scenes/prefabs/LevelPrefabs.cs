@@ -1,4 +1,5 @@
 using Leapwood.Game.Scenes.Maps;
+using Leapwood.Game.Scenes.Worlds;
 
 namespace Leapwood.Game.Scenes.Prefabs;
 
@@ -13,7 +14,7 @@ public static class LevelPrefabs
         Help = "the level this map is; a map played from a file named otherwise than LevelN records its completion under this number",
     };
 
-    public static PrefabRegistry Registry { get; } = new PrefabRegistry { MapSettings = [LevelNumber] }
+    public static PrefabRegistry Registry { get; } = new PrefabRegistry { MapSettings = [LevelNumber, LevelWorld.Setting] }
         .Add(FlowPrefabs.Player)
         .Add(TerrainPrefab.Definition)
         .Add(FlowPrefabs.Ladder)
@@ -39,5 +40,7 @@ public static class LevelPrefabs
         .Add(TriggerPrefabs.KillZone)
         .Add(TriggerPrefabs.Teleport)
         .Add(TriggerPrefabs.ShowHide)
-        .Add(TriggerPrefabs.CrateSwitch);
+        .Add(TriggerPrefabs.CrateSwitch)
+        .Add(SetDressingPrefabs.Decoration)
+        .Add(SetDressingPrefabs.Sign);
 }

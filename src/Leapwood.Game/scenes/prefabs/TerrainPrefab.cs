@@ -1,18 +1,16 @@
 using System.Numerics;
 using Leapwood.Engine;
 using Leapwood.Game.Scenes.Maps;
+using Leapwood.Game.Scenes.Worlds;
 
 namespace Leapwood.Game.Scenes.Prefabs;
 
 /// <summary>
 /// Level ground from a map polygon (solid, filled earth with a grassy edge) or polyline (a one-sided
-/// edge such as a bridge). Tagged "Terrain" unless the map asks for "Terrain2".
+/// edge such as a bridge), in the fill and edge of the map's world. Tagged "Terrain" unless the map asks for "Terrain2".
 /// </summary>
 public static class TerrainPrefab
 {
-    public static readonly Color Earth = Color.FromHex(0xB07A4A);
-    public static readonly Color Grass = Color.FromHex(0x6DBE45);
-
     public static Prefab Definition => new("Terrain", Build)
     {
         Shapes = new HashSet<MapShape> { MapShape.Polygon, MapShape.Polyline },
@@ -42,13 +40,14 @@ public static class TerrainPrefab
             edge.points = points;
             edge.sharedMaterial = material;
         }
+        var world = LevelWorld.Of(build.Map);
         var shape = go.AddComponent<ShapeRenderer>();
         shape.SetPoints(points);
         shape.closed = o.Shape == MapShape.Polygon;
         shape.fillColor = Color.white;
-        shape.fillTexture = "terrain_earth";
+        shape.fillTexture = world.TerrainFill;
         shape.textureWorldSize = 2f;
-        shape.edgeColor = Grass;
+        shape.edgeColor = world.TerrainEdge;
         shape.edgeWidth = 0.35f;
         shape.sortingOrder = 10;
         return go;
