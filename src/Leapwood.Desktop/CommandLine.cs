@@ -30,6 +30,7 @@ public static class CommandLine
           --headless --seconds N   run without a window for N seconds of game time (default: 10)
           --fps N                  frames per second of game time headless, and when a window replays or records (default: 60)
           --dump FILE              write the state dump when the run ends
+          --audio-capture FILE.wav   write what the mixer plays to a WAV file when the run ends (no sound card needed)
           --art-sheet FILE         write every sprite on one labelled page
           --verify-levels          play every level's committed playthrough headless; a line a level
           --overview FILE          draw the whole level of --map or --scene on one wide picture
@@ -66,6 +67,7 @@ public static class CommandLine
                 "--seconds" => o with { Seconds = Seconds(arg, Value()) },
                 "--fps" => o with { Fps = Fps(Value()) },
                 "--dump" => o with { DumpFile = Value() },
+                "--audio-capture" => o with { AudioCaptureFile = Value() },
                 "--art-sheet" => o with { ArtSheetFile = Value() },
                 "--tiled-project" => o with { TiledProjectFile = Value() },
                 "--lint" => o with { LintFiles = [.. o.LintFiles, .. Files(args, ref i, arg)] },

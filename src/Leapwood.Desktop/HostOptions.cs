@@ -25,6 +25,8 @@ public sealed record HostOptions
     public double Seconds { get; init; } = 10;
     public int Fps { get; init; } = 60;
     public string? DumpFile { get; init; }
+    /// <summary>Where to write what the mixer played, as a WAV file, when the run ends.</summary>
+    public string? AudioCaptureFile { get; init; }
     public string? ArtSheetFile { get; init; }
     /// <summary>Where to write the level editor's project file made from the game's classes.</summary>
     public string? TiledProjectFile { get; init; }

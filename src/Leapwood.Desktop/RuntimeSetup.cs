@@ -9,7 +9,7 @@ public static class RuntimeSetup
     public static RuntimeOptions Options(HostOptions options, IInputSource? input = null, IAudioBackend? audio = null) => new()
     {
         Input = input,
-        Audio = audio,
+        Audio = options.AudioCaptureFile is { } capture ? new Audio.AudioCapture(audio ?? new NullAudioBackend(), capture) : audio,
         Store = new StoreOptions { DataDirectory = options.DataDir, Presets = options.Sets },
         Services = new AppServicesOptions
         {

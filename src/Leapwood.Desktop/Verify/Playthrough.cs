@@ -21,16 +21,20 @@ public sealed class Playthrough
 
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly int _frameLimit;
+    private readonly string _completedKey;
 
     public Playthrough(int level)
     {
         Level = "Level" + level.ToString(CultureInfo.InvariantCulture);
+        _completedKey = Level + "CompleteNew";
         var script = InputScript.Parse(ScriptFile(level));
         Host = new HeadlessHost(GameScenes.Create(), new RuntimeOptions
         {
             Input = new InjectedInput(),
             Store = new StoreOptions { InMemory = true, Presets = [new("GameFirstStart", "1"), new("CoinScore", "0"), .. LevelCatalog.PlaythroughPresets(level)] },
             Services = new AppServicesOptions { AllowedUrls = Economy.AllowedUrls, LaunchUrls = false, WriteAnalytics = false },
+            // The scripts play to the door; an advert offered at the end would wait for a tap they do not make.
+            Ads = new AdNetworkOptions { Mode = AdNetworkMode.Never },
         });
         new ScriptedInput(script).AttachTo(Host);
         Host.Runtime.LoadSceneNow(Level);
@@ -40,8 +44,10 @@ public sealed class Playthrough
     public string Level { get; }
     public HeadlessHost Host { get; }
 
-    /// <summary>The level was left (through its door or otherwise), the host quit, or the time is up.</summary>
-    public bool Over => SceneManager.GetActiveScene().name != Level || Host.Runtime.QuitRequested || Host.Elapsed * Host.FramesPerSecond >= _frameLimit - 0.5;
+    /// <summary>The door was reached, the level was left otherwise, the host quit, or the time is up.</summary>
+    public bool Over => ReachedDoor || SceneManager.GetActiveScene().name != Level || Host.Runtime.QuitRequested || Host.Elapsed * Host.FramesPerSecond >= _frameLimit - 0.5;
+
+    private bool ReachedDoor => PlayerPrefs.GetInt(_completedKey, 0) == 1;
 
     public static string ScriptFile(int level) => Path.ChangeExtension(LevelCatalog.MapFile(level), ".play");
 
@@ -62,7 +68,7 @@ public sealed class Playthrough
     /// <summary>Ends the run (components hear the quit) and says whether the level was completed.</summary>
     public PlaythroughResult Finish()
     {
-        bool reached = PlayerPrefs.GetInt(Level + "CompleteNew", 0) == 1;
+        bool reached = ReachedDoor;
         Host.Runtime.Shutdown();
         return new PlaythroughResult(Level, reached, Host.Elapsed, _clock.Elapsed);
     }

@@ -1,6 +1,6 @@
 namespace Leapwood.Engine;
 
-/// <summary>The per-user folders the game writes to: saved data, and state such as the analytics log.</summary>
+/// <summary>The per-user folders the game writes to: saved data, state such as the analytics log, and caches.</summary>
 public static class UserFolders
 {
     private const string AppFolder = "leapwood";
@@ -14,6 +14,11 @@ public static class UserFolders
     /// (the local application-data folder on Windows and macOS).</summary>
     public static string State(string? configured) =>
         Resolve(configured, "XDG_STATE_HOME", ".local/state", Environment.GetEnvironmentVariable, OperatingSystem.IsWindows() || OperatingSystem.IsMacOS());
+
+    /// <summary>The configured folder, else $XDG_CACHE_HOME/leapwood, else ~/.cache/leapwood
+    /// (the local application-data folder on Windows and macOS): files the game can always make again.</summary>
+    public static string Cache(string? configured) =>
+        Resolve(configured, "XDG_CACHE_HOME", ".cache", Environment.GetEnvironmentVariable, OperatingSystem.IsWindows() || OperatingSystem.IsMacOS());
 
     internal static string Resolve(string? configured, string xdgVariable, string homeRelative, Func<string, string?> environment, bool platformAppData)
     {

@@ -25,6 +25,7 @@ public sealed class GameOverManager : Behaviour
     public bool isGameOver;
     private float timerToDissablePlayer = 0.5f;
     private AudioSource? gameOverSound;
+    private bool overlayShown;
 
     protected override void Awake()
     {
@@ -45,6 +46,13 @@ public sealed class GameOverManager : Behaviour
             bcgMusic?.Stop();
             coinManager?.SaveCoinScore();
             gameOverSound?.Play();
+            overlayShown = false;
+            player?.GetComponent<HeroineDeathFade>()?.Begin();
+        }
+        // Her fall is seen first; the overlay comes up over it once she has faded.
+        if (!overlayShown && (player?.GetComponent<HeroineDeathFade>() is not { } fade || fade.Finished))
+        {
+            overlayShown = true;
             anim?.SetTrigger("GameOver");
         }
 

@@ -114,6 +114,7 @@ public sealed class RespawnManager : Behaviour
 
         if (isRunningLevel && mainCharacter is not null)
         {
+            mainCharacter.GetComponent<HeroineDeathFade>()?.Restore();
             if (mainCharacter.GetComponent<Platformer2DUserControl>() is { } input)
             {
                 input.isRunningLeft = false;

@@ -13,6 +13,10 @@ public sealed class RespawnPanelManager : Behaviour
     public Text? freeBtnText;
     public Button? freeButton;
     public Button? coinButton;
+    /// <summary>The game-over heading: hidden while the offer stands, which says the opposite.</summary>
+    public GameObject? heading;
+    /// <summary>The seconds the offer still stands, on its time bar.</summary>
+    public Text? secondsLeft;
     public bool panelEnabled;
     private float timer;
     private bool textsSet;
@@ -29,18 +33,32 @@ public sealed class RespawnPanelManager : Behaviour
         }
         timer = 0f;
         panelEnabled = true;
+        heading?.SetActive(false);
+        ShowSecondsLeft();
         bool advert = AdMobController.isRewardedAdReady;
         freeButton?.gameObject.SetActive(advert);
         coinButton?.gameObject.SetActive(!advert);
     }
 
-    protected override void OnDisable() => panelEnabled = false;
+    protected override void OnDisable()
+    {
+        panelEnabled = false;
+        heading?.SetActive(true);
+    }
+
+    private void ShowSecondsLeft()
+    {
+        if (secondsLeft is null || slider is null) return;
+        int left = (int)MathF.Ceiling(MathF.Max(0f, slider.maxValue - timer));
+        secondsLeft.text = left.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
 
     protected override void Update()
     {
         if (!panelEnabled || slider is null) return;
         timer += Time.deltaTime;
         slider.value = timer;
+        ShowSecondsLeft();
         if (slider.value >= slider.maxValue && respawnManager?.gameOverManager is { } watcher) watcher.respawnOfferNotUsed = true;
     }
 }

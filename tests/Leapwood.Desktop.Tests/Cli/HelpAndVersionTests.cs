@@ -28,6 +28,7 @@ public sealed partial class HelpAndVersionTests
         ["--seconds"] = ["--headless", "--seconds", "1"],
         ["--fps"] = ["--fps", "30"],
         ["--dump"] = ["--dump", "/tmp/d.json"],
+        ["--audio-capture"] = ["--audio-capture", "/tmp/a.wav"],
         ["--art-sheet"] = ["--art-sheet", "/tmp/a.png"],
         ["--verify-levels"] = ["--verify-levels"],
         ["--overview"] = ["--overview", "/tmp/o.png"],

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Leapwood.Engine;
 using Leapwood.Game.Scenes.Levels;
-using Leapwood.Game.Scenes.Maps;
-using Leapwood.Game.Tests.Art;
 using Leapwood.Game.Tests.Levels;
 
 namespace Leapwood.Game.Tests.Camera;
@@ -10,16 +8,7 @@ namespace Leapwood.Game.Tests.Camera;
 /// <summary>The level camera shows only the level: never past its walls, never down into a pit.</summary>
 public class LevelCameraBoundsTests
 {
-    public static TheoryData<string> Levels
-    {
-        get
-        {
-            var data = new TheoryData<string>();
-            foreach (var file in Directory.GetFiles(Path.Combine(RepoPaths.Root, "assets", "levels"), "*.tmj").Order())
-                data.Add(Path.GetFileNameWithoutExtension(file));
-            return data;
-        }
-    }
+    public static TheoryData<string> Levels => new(ShippedLevels.Names);
 
     private static (float Left, float Right, float Bottom) View()
     {
@@ -33,7 +22,7 @@ public class LevelCameraBoundsTests
     [MemberData(nameof(Levels))]
     public void AtTheStartAndAtTheDoorTheViewStaysInsideTheWalls(string level)
     {
-        var map = LevelMapReader.Read(Path.Combine(RepoPaths.Root, "assets", "levels", level + ".tmj"));
+        var map = ShippedLevels.Read(level);
         var bounds = LevelBounds.Of(map);
         var run = new LevelRun([]).Load(level);
         run.RunUntil(() => false, 1);

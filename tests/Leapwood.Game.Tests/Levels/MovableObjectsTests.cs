@@ -1,7 +1,5 @@
 using System.Numerics;
 using Leapwood.Engine;
-using Leapwood.Game.Scenes.Maps;
-using Leapwood.Game.Tests.Art;
 
 namespace Leapwood.Game.Tests.Levels;
 
@@ -18,9 +16,9 @@ public class MovableObjectsTests
         get
         {
             var data = new TheoryData<string, int>();
-            foreach (var file in Directory.GetFiles(Path.Combine(RepoPaths.Root, "assets", "levels"), "*.tmj").Order())
-                foreach (var o in LevelMapReader.Read(file).Objects.Where(o => Movable.Contains(o.Class)))
-                    data.Add(Path.GetFileNameWithoutExtension(file), o.Id);
+            foreach (var level in ShippedLevels.Names)
+                foreach (var o in ShippedLevels.Read(level).Objects.Where(o => Movable.Contains(o.Class)))
+                    data.Add(level, o.Id);
             return data;
         }
     }
@@ -29,7 +27,7 @@ public class MovableObjectsTests
     [MemberData(nameof(MovableObjects))]
     public void PushedTheWrongWayItStaysInPlay(string level, int id)
     {
-        var source = LevelMapReader.Read(Path.Combine(RepoPaths.Root, "assets", "levels", level + ".tmj")).Objects.Single(o => o.Id == id);
+        var source = ShippedLevels.Read(level).Objects.Single(o => o.Id == id);
         var run = new LevelRun([]).Load(level);
         var movable = EngineObject.FindObjectsOfType<ReturnsWhenLost>()
             .OrderBy(r => Vector2.Distance(new Vector2(r.transform.position.X, r.transform.position.Y), source.Position)).First();

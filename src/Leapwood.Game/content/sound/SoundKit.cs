@@ -5,13 +5,16 @@ namespace Leapwood.Game.Content.Sound;
 /// <summary>
 /// The game's sounds, synthesised in code: effects and three music loops as 44.1 kHz mono clips.
 /// Each is made the first time it is asked for and then kept; the same name always gives the same
-/// samples. Loops (<see cref="IsLoop"/>) join end to start without a seam.
+/// samples. Loops (<see cref="IsLoop"/>) join end to start without a seam. A clip is handed out at once:
+/// its samples are synthesised on a worker thread (and kept in the <see cref="SoundCache"/> for the next
+/// run), or, kept from an earlier run, read only when first heard, so a run without sound never reads them.
 /// </summary>
 public static class SoundKit
 {
     public const int SampleRate = 44100;
 
     private static readonly Dictionary<string, AudioClip> s_made = new();
+    private static readonly SoundCache s_cache = SoundCache.ForThisBuild();
 
     public static IReadOnlyList<string> Names { get; } = SoundCatalogue.All.Select(e => e.Name).ToArray();
 
@@ -28,18 +31,36 @@ public static class SoundKit
                 Debug.LogError($"SoundKit: there is no sound named '{name}'.");
                 return null;
             }
-            try
-            {
-                clip = AudioClip.Create(name, entry.Make(), SampleRate);
-            }
-            catch (Exception e) when (e is FormatException or ArgumentException)
-            {
-                Debug.LogError($"SoundKit: sound '{name}' could not be made: {e.Message}");
-                return null;
-            }
+            clip = s_cache.SampleCount(name) is { } kept
+                ? AudioClip.CreateDeferred(name, SampleRate, () => s_cache.Read(name) ?? Made(Synthesise(entry)), kept)
+                : Deferred(name, Task.Run(() => Synthesise(entry)));
             s_made[name] = clip;
             return clip;
         }
+    }
+
+    private static AudioClip Deferred(string name, Task<(float[] Samples, string? Error)> job) =>
+        AudioClip.CreateDeferred(name, SampleRate, () => Made(job.GetAwaiter().GetResult()));
+
+    /// <summary>Runs on a worker: the samples, or the reason they could not be made (logged when the clip is used).</summary>
+    private static (float[] Samples, string? Error) Synthesise(SoundCatalogue.Entry entry)
+    {
+        try
+        {
+            var samples = entry.Make();
+            s_cache.Write(entry.Name, samples);
+            return (samples, null);
+        }
+        catch (Exception e) when (e is FormatException or ArgumentException)
+        {
+            return ([], $"SoundKit: sound '{entry.Name}' could not be made: {e.Message}");
+        }
+    }
+
+    private static float[] Made((float[] Samples, string? Error) result)
+    {
+        if (result.Error is { } error) Debug.LogError(error);
+        return result.Samples;
     }
 
     /// <summary>Writes the clip as a 16-bit PCM WAV file, to listen to it outside the game.</summary>

@@ -42,6 +42,8 @@ public static class LevelCamera
 
         var music = Sounds.Add(go, SoundNames.LevelsMusic, loop: true, volume: 0.45f);
         music.playOnAwake = true;
+        // The music switch of Settings holds in the levels too.
+        go.AddComponent<BackgroundMusicHandler>();
         return (camera, follower, music);
     }
 }

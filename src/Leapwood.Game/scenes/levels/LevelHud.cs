@@ -70,6 +70,7 @@ public static class LevelHudBuilder
         var energy = energySlider.gameObject;
         var gameOver = GameOverOverlay(c, out var gameOverText);
         var (respawn, coinButton, freeButton) = RespawnPanel(c);
+        respawn.heading = gameOverText.gameObject;
         var (quit, cont, menu, restart, quitText, menuText, restartText) = QuitPanel(c);
         var (watchAd, showAd, skipAd, wapTexts) = WatchAdPanel(c);
 
@@ -133,12 +134,14 @@ public static class LevelHudBuilder
         var desc = UiKit.Label(p, "Desc", Place.At(0.5f, 1f, 0f, -90f, 800f, 120f), "", 56);
         var bar = UiKit.Bar(p, "TimeBar", Place.At(0.5f, 1f, 0f, -210f, 700f, 50f), Art("energy_bar_frame"), Art("energy_bar_fill"), Color.FromHex(0xF5A623), 5f);
         bar.value = 0f;
+        var secondsLeft = UiKit.Label(bar.transform, "SecondsLeft", Place.Fill, "", 40, color: UiKit.Cream);
         var coin = UiKit.Button(p, "CoinButton", Place.At(0.5f, 0f, 0f, 70f, 420f, 150f), Art("button"), "100", 56);
         UiKit.Image(coin.transform, "CoinIcon", Place.At(0f, 0.5f, 50f, 0f, 80f, 80f), Art("icon_coin")).raycastTarget = false;
         var free = UiKit.Button(p, "FreeButton", Place.At(0.5f, 0f, 0f, 70f, 420f, 150f), Art("button"), "", 56);
         var manager = panel.AddComponent<RespawnPanelManager>();
         manager.respawnPanel = panel;
         manager.slider = bar;
+        manager.secondsLeft = secondsLeft;
         manager.desc = desc;
         manager.freeBtnText = free.GetComponentInChildren<Text>(includeInactive: true);
         manager.freeButton = free;

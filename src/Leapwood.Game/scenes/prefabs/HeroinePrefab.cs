@@ -77,6 +77,7 @@ public static class HeroinePrefab
         motor.glove2 = parts["glove2"];
         motor.boots = parts["boots"];
 
+        root.AddComponent<HeroineDeathFade>();
         var mirror = root.AddComponent<OutfitMirror>();
         mirror.source = parts["boots"];
         mirror.copy = parts["bootsBack"];

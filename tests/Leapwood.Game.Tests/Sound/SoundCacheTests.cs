@@ -1,0 +1,49 @@
+using Leapwood.Game.Content.Sound;
+
+namespace Leapwood.Game.Tests.Sound;
+
+public sealed class SoundCacheTests : IDisposable
+{
+    private readonly string _root = Directory.CreateTempSubdirectory("leapwood-sounds-").FullName;
+
+    public void Dispose() => Directory.Delete(_root, recursive: true);
+
+    [Fact]
+    public void AKeptSoundComesBackWithItsLengthKnownFromTheFileAlone()
+    {
+        var cache = new SoundCache(_root, "build1");
+        Assert.Null(cache.SampleCount("jump"));
+        Assert.Null(cache.Read("jump"));
+
+        cache.Write("jump", [0.5f, -0.25f, 1f]);
+
+        Assert.Equal(3, cache.SampleCount("jump"));
+        Assert.Equal([0.5f, -0.25f, 1f], cache.Read("jump")!);
+    }
+
+    [Fact]
+    public void ANewBuildStartsAfreshAndClearsTheOldOnesSounds()
+    {
+        new SoundCache(_root, "old").Write("jump", [1f]);
+        var cache = new SoundCache(_root, "new");
+        Assert.Null(cache.SampleCount("jump"));
+
+        cache.Write("coin", [1f, 2f]);
+
+        Assert.Equal(["new"], Directory.GetDirectories(_root).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void ATornFileIsNotASoundAndAnUnwritableFolderIsNoFault()
+    {
+        var cache = new SoundCache(_root, "build1");
+        Directory.CreateDirectory(Path.Combine(_root, "build1"));
+        File.WriteAllBytes(Path.Combine(_root, "build1", "jump.f32"), [1, 2, 3, 4, 5]);
+        Assert.Null(cache.SampleCount("jump"));
+        Assert.Null(cache.Read("jump"));
+
+        string blocked = Path.Combine(_root, "file");
+        File.WriteAllText(blocked, "not a folder");
+        new SoundCache(blocked, "build1").Write("jump", [1f]);
+    }
+}
