@@ -18,7 +18,7 @@ public static class Program
             var options = CommandLine.Parse(args);
             if (options.TiledProjectFile is { } project)
             {
-                File.WriteAllText(project, Game.Scenes.Maps.TiledProject.Write(Game.Scenes.Prefabs.LevelPrefabs.Registry));
+                File.WriteAllText(project, Game.Scenes.Maps.TiledProject.Write(Game.Scenes.Prefabs.LevelPrefabs.Everything));
                 return 0;
             }
             if (options.LintFiles.Count > 0) return MapLintCommand.Run(options.LintFiles, Game.Scenes.GameScenes.Create(), Console.Error);

@@ -30,7 +30,7 @@ public static class WindowRunner
         var plugins = new DesktopPlugins
         {
             View = view,
-            Textures = Wrap(extras, new ArtTextures(new SvgRasterizer(SvgRasterizer.DefaultArtDirectory))),
+            Textures = Wrap(extras, new ArtTextures(new SvgRasterizer(SvgRasterizer.DefaultArtDirectory, keepImages: false, RasterCache.ForUser()))),
             Fullscreen = new StoredFullscreen(runtime.Store),
             Layers = [new CanvasLayer(runtime), .. extras.Layers],
         };

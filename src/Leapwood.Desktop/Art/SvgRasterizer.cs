@@ -8,8 +8,10 @@ namespace Leapwood.Desktop.Art;
 
 /// <summary>
 /// Turns SVG art into RGBA8 pixels at a requested size, stretching the viewBox to fill it. Parsed
-/// drawings and finished images are cached, so asking twice costs nothing. Art that cannot be read is
-/// logged once with its file and drawn as the magenta missing-art checker instead. One thread only.
+/// drawings are cached, and finished images too unless the caller keeps its own copy (the window uploads
+/// each image once and needs no copy in memory); with a <see cref="RasterCache"/>, finished images are also
+/// kept on disk for the next run. Art that cannot be read is logged once with its file and drawn as the
+/// magenta missing-art checker instead. One thread only.
 /// </summary>
 public sealed class SvgRasterizer : IDisposable
 {
@@ -20,8 +22,18 @@ public sealed class SvgRasterizer : IDisposable
     private readonly Dictionary<string, SKSvg?> _drawings = new(StringComparer.Ordinal);
     private readonly Dictionary<(string File, int Width, int Height, AlphaMode Alpha), RgbaImage> _images = new();
 
+    private readonly bool _keepImages;
+    private readonly RasterCache? _disk;
+
     /// <param name="artDirectory">The folder that catalogue file names are relative to.</param>
-    public SvgRasterizer(string artDirectory) => _artDirectory = artDirectory;
+    /// <param name="keepImages">Whether finished images stay in memory, so asking twice costs nothing.</param>
+    /// <param name="disk">Where finished images are kept between runs; null keeps none.</param>
+    public SvgRasterizer(string artDirectory, bool keepImages = true, RasterCache? disk = null)
+    {
+        _artDirectory = artDirectory;
+        _keepImages = keepImages;
+        _disk = disk;
+    }
 
     /// <summary>assets/art beside the executable, where the build copies the art.</summary>
     public static string DefaultArtDirectory => Path.Combine(AppContext.BaseDirectory, "assets", "art");
@@ -41,14 +53,21 @@ public sealed class SvgRasterizer : IDisposable
         var key = (file, width, height, alpha);
         if (_images.TryGetValue(key, out var image)) return image;
 
-        var picture = Drawing(file)?.Picture;
-        image = picture is null ? MissingArt.Checker(width, height, alpha) : Draw(picture, width, height, alpha);
-        _images[key] = image;
+        string path = Path.Combine(_artDirectory, file);
+        image = _disk?.TryRead(path, width, height, alpha);
+        if (image is null)
+        {
+            var picture = Drawing(file)?.Picture;
+            image = picture is null ? MissingArt.Checker(width, height, alpha) : Draw(picture, width, height, alpha);
+            _disk?.Write(path, image);
+        }
+        if (_keepImages) _images[key] = image;
         return image;
     }
 
     public void Dispose()
     {
+        _disk?.WaitForWrites();
         foreach (var svg in _drawings.Values) svg?.Dispose();
         _drawings.Clear();
         _images.Clear();

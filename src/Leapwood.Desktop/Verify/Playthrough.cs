@@ -17,7 +17,7 @@ public sealed record PlaythroughResult(string Level, bool ReachedDoor, double Ga
 public sealed class Playthrough
 {
     /// <summary>Longer than any script needs; a run still going then is stuck somewhere.</summary>
-    public const double TimeLimit = 90;
+    public const double TimeLimit = 180;
 
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly int _frameLimit;

@@ -40,7 +40,11 @@ internal static class GameWindow
 
     public static void SetFullscreen(bool fullscreen)
     {
-        if (fullscreen != IsFullscreen) Raylib.ToggleBorderlessWindowed();
+        if (fullscreen == IsFullscreen) return;
+        Raylib.ToggleBorderlessWindowed();
+        // The new size arrives as a window event: taking it now means the next frame is drawn (and its art
+        // rasterised) once, at the size it is shown at, not first at the old size.
+        Raylib.PollInputEvents();
     }
 
     public static Letterbox View => Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());

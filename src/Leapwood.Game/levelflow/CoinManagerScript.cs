@@ -13,6 +13,8 @@ public sealed class CoinManagerScript : Behaviour
 
     public Text? coinScoreText;
     public int coinScore;
+    /// <summary>Coins picked up in this run of the level, for its end banner.</summary>
+    public int coinsPickedUp;
 
     protected override void Start()
     {

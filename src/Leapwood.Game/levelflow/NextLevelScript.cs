@@ -20,6 +20,7 @@ public sealed class NextLevelScript : Behaviour
     public GMScript? gmScript;
     public CoinManagerScript? coinManager;
     public AudioSource? bcgMusic, winSound;
+    public LevelEndBanner? levelEndBanner;
     private bool doorTouched;
     private bool isAboutToFinish;
     private bool closeDoor;
@@ -64,6 +65,7 @@ public sealed class NextLevelScript : Behaviour
             finalPlayer?.SetActive(true);
             bcgMusic?.Stop();
             winSound?.Play();
+            levelEndBanner?.Show(coinManager?.coinsPickedUp ?? 0);
         }
         if (!closeDoor && timer > timeToCloseDoor)
         {
@@ -73,6 +75,8 @@ public sealed class NextLevelScript : Behaviour
             // A map played from a file that is no campaign level has nothing to record.
             if (playerPrefsName.Length > 0) PlayerPrefs.SetInt(playerPrefsName, 1);
             CheckPointManager.ClearReturnFlags();
+            // Back to the menu after a campaign level: there is no next one yet.
+            if (loadLevel == 0 && playerPrefsName.Length > 0) CampaignEnd.Current.Reached = true;
         }
         if (!watchAdPanelShowed && timer > timeToCloseDoor + timeToShowWatchAdPanel)
         {

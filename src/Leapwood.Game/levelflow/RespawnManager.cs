@@ -13,6 +13,8 @@ namespace Leapwood.Game;
 public sealed class RespawnManager : Behaviour
 {
     private const float ProbeLength = 3f;
+    /// <summary>She (and the car) come back this far above the spot and drop onto it, never inside the ground.</summary>
+    private const float DropHeight = 2f;
     /// <summary>Spots kept to fall back on when the latest is no longer safe (a hidden platform, say).</summary>
     private const int SpotsKept = 32;
     /// <summary>How far she moves before a new spot is kept beside the last instead of replacing it.</summary>
@@ -27,6 +29,7 @@ public sealed class RespawnManager : Behaviour
     public float minHealthAtRespawn = 60f;
     public float duration = 0.5f;
     public bool isRunningLevel, isCarLevel, isPlaneLevel;
+    public CarController2D? carController2D;
     public Vector2 initPosWhenNoGroundedPosReached;
     public Vector2 lastGroundedPosition;
     public List<GameObject> characterRays = new();
@@ -93,13 +96,13 @@ public sealed class RespawnManager : Behaviour
         var (x, y) = (lastGroundedPosition.X, lastGroundedPosition.Y);
         if (mainCharacter is not null)
         {
-            if (isCarLevel) mainCharacter.transform.localPosition = new Vector3(x, y + 2f, 0f);
+            if (isCarLevel) mainCharacter.transform.localPosition = new Vector3(x, y + DropHeight, 0f);
             else if (isPlaneLevel) mainCharacter.transform.position = new Vector3(x, y, 0f);
-            else mainCharacter.transform.position = new Vector3(x, y + 2f, 0f);
+            else mainCharacter.transform.position = new Vector3(x, y + DropHeight, 0f);
         }
         if (isRunningLevel && Camera.main is { } cam)
         {
-            cam.transform.position = new Vector3(x, y + 2f, -10f);
+            cam.transform.position = new Vector3(x, y + DropHeight, -10f);
             cam.GetComponent<SmoothCameraScript>()?.Init();
         }
 
@@ -132,11 +135,27 @@ public sealed class RespawnManager : Behaviour
             }
         }
 
+        if (isCarLevel && mainCharacter is not null) PutCarBack(mainCharacter);
+
         if (gameOverManager?.gmScript is { } health && health.playerScore < minHealthAtRespawn) health.playerScore = minHealthAtRespawn;
         foreach (var platform in crumblingPlatforms)
             if (platform != null) platform.ReassemblePlatform();
         if (levelHasEnergyDrink) foreach (var drink in energyDrinkScripts) drink.ReassembleDrink();
         adMobController?.RequestAndLoadRewardedAd();
+    }
+
+    /// <summary>The car comes back upright with no button held and shown again, whole.</summary>
+    private void PutCarBack(GameObject body)
+    {
+        carController2D?.ResetDriving();
+        body.transform.rotation = System.Numerics.Quaternion.Identity;
+        // The crash's speed would carry a car that was put back right off again.
+        foreach (var part in body.GetComponentsInChildren<Rigidbody2D>(includeInactive: true))
+        {
+            part.velocity = Vector2.Zero;
+            part.angularVelocity = 0f;
+        }
+        body.transform.parent?.gameObject.SetActive(true);
     }
 
     public void FreeButtonListener()

@@ -34,6 +34,7 @@ public sealed class CoinScript : Behaviour
             anim.SetBool("Bool", true);
         }
         coinManager?.IncreaseScore(coinValue, callFromMenu: false);
+        if (coinManager is not null) coinManager.coinsPickedUp++;
         Destroy(gameObject, 1f);
         increased = true;
     }

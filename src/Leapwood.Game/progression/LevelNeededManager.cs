@@ -28,11 +28,12 @@ public sealed class LevelNeededManager : Behaviour
         Fixed(neededLvlText3, "neededLvlText3");
         if (n < 1 || n > levels.Count) return;
 
-        var (firstKey, firstCaption, secondKey, secondCaption) = n switch
+        var (firstKey, secondKey) = LevelUpgrades.Keys(n);
+        var (firstCaption, secondCaption) = n switch
         {
-            23 or 24 => (SavedKeys.CarAccLevelSelected, "accLvlColon", SavedKeys.CarSpeedLevelSelected, "speedLvlColon"),
-            25 => (SavedKeys.PlaneTiltLevelSelected, "tiltLvlColon", SavedKeys.PlaneSpeedLevelSelected, "speedLvlColon"),
-            _ => (SavedKeys.RabbitJumpLevelSelected, "jumpLvlColon", SavedKeys.RabbitSpeedLevelSelected, "speedLvlColon"),
+            LevelUpgrades.FirstCarLevel or LevelUpgrades.LastCarLevel => ("accLvlColon", "speedLvlColon"),
+            LevelUpgrades.PlaneLevel => ("tiltLvlColon", "speedLvlColon"),
+            _ => ("jumpLvlColon", "speedLvlColon"),
         };
         int needed1 = levels[n - 1].class1, needed2 = levels[n - 1].class2;
         int have1 = PlayerPrefs.GetInt(firstKey, 0), have2 = PlayerPrefs.GetInt(secondKey, 0);

@@ -16,16 +16,18 @@ public static class LevelCatalog
     public static bool IsLevel(int buildIndex) => buildIndex is >= FirstLevel and <= LastLevel;
 
     /// <summary>
-    /// The jump and running-speed levels a level's committed playthrough is played at: what the level asks
-    /// for, except the first three levels, whose scripts are played by a player who has bought nothing yet.
+    /// The upgrade levels a level's committed playthrough is played at (jump and running speed on foot,
+    /// acceleration and speed in the car, tilt and speed in the plane): what the level asks for, except the
+    /// first three levels, whose scripts are played by a player who has bought nothing yet.
     /// </summary>
-    public static (int Jump, int Speed) PlaythroughUpgrades(int level) => level <= 3 ? (0, 0) : Economy.Requirements[level - 1];
+    public static (int First, int Second) PlaythroughUpgrades(int level) => level <= 3 ? (0, 0) : Economy.Requirements[level - 1];
 
-    /// <summary>Store presets that give a new player the playthrough's upgrades.</summary>
+    /// <summary>Store presets that give a new player the playthrough's upgrades, on the tracks the level asks for.</summary>
     public static KeyValuePair<string, string>[] PlaythroughPresets(int level)
     {
-        var (jump, speed) = PlaythroughUpgrades(level);
-        return [new("RabbitJumpLevelSelected", jump.ToString(CultureInfo.InvariantCulture)), new("RabbitSpeedLevelSelected", speed.ToString(CultureInfo.InvariantCulture))];
+        var (first, second) = PlaythroughUpgrades(level);
+        var (firstKey, secondKey) = LevelUpgrades.Keys(level);
+        return [new(firstKey, first.ToString(CultureInfo.InvariantCulture)), new(secondKey, second.ToString(CultureInfo.InvariantCulture))];
     }
 
     public static string MapFile(int level) => Path.Combine(PackagedAssets.Root, "levels", $"Level{level.ToString(CultureInfo.InvariantCulture)}.tmj");

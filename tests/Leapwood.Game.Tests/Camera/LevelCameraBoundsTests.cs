@@ -3,12 +3,14 @@ using Leapwood.Engine;
 using Leapwood.Game.Scenes.Levels;
 using Leapwood.Game.Tests.Levels;
 
+
 namespace Leapwood.Game.Tests.Camera;
 
 /// <summary>The level camera shows only the level: never past its walls, never down into a pit.</summary>
 public class LevelCameraBoundsTests
 {
-    public static TheoryData<string> Levels => new(ShippedLevels.Names);
+    /// <summary>The levels on foot: the heroine is what the checks move and watch.</summary>
+    public static TheoryData<string> Levels => new(ShippedLevels.OnFoot);
 
     private static (float Left, float Right, float Bottom) View()
     {
@@ -24,12 +26,12 @@ public class LevelCameraBoundsTests
     {
         var map = ShippedLevels.Read(level);
         var bounds = LevelBounds.Of(map);
-        var run = new LevelRun([]).Load(level);
+        var run = LevelRig.Scripted([]).Load(level);
         run.RunUntil(() => false, 1);
         var start = View();
 
         var door = map.Objects.Single(o => o.Class == "Door").Position;
-        LevelFlow.LevelRig.Put(run.Heroine, door.X - 4f, door.Y + 0.1f);
+        LevelRig.Put(run.Heroine, door.X - 4f, door.Y + 0.1f);
         Engine.Camera.main!.GetComponent<SmoothCameraScript>()!.Init();
         run.RunUntil(() => false, 1.5);
         var end = View();
@@ -42,8 +44,8 @@ public class LevelCameraBoundsTests
     [Fact]
     public void FallingIntoAPitTheCameraStaysAtTheGroundLine()
     {
-        var run = new LevelRun(["0.5 key down Right"]).Load("Level1");
-        LevelFlow.LevelRig.Put(run.Heroine, 27f, 0.1f);
+        var run = LevelRig.Scripted(["0.5 key down Right"]).Load("Level1");
+        LevelRig.Put(run.Heroine, 27f, 0.1f);
         var camera = Engine.Camera.main!;
         camera.GetComponent<SmoothCameraScript>()!.Init();
         float lowestCamera = float.MaxValue, lowestHeroine = float.MaxValue;

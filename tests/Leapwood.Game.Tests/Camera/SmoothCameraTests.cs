@@ -25,7 +25,7 @@ public class SmoothCameraTests
         });
     }
 
-    private static float LookAhead(SmoothCameraScript camera) => HeroineWorld.Private<Vector3>(camera, "m_LookAheadPos").X;
+    private static float LookAhead(SmoothCameraScript camera) => LevelRig.Private<Vector3>(camera, "m_LookAheadPos").X;
 
     private static void Frame(GameObject target, float dx)
     {
@@ -70,13 +70,12 @@ public class SmoothCameraTests
     /// <summary>The heroine in a level, standing on a cliff 20 units high that ends five units to her right.</summary>
     private static (HeadlessHost Host, InjectedInput Input, Transform Player, Transform Camera) OnACliff()
     {
-        var input = new InjectedInput();
-        var host = LevelWorld.FromMap(TestMaps.Map(
-            TestMaps.Terrain(new(-40, -5), new(-40, 20), new(5, 20), new(5, 0), new(80, 0), new(80, -5)),
-            TestMaps.Player(0f, 20f),
-            TestMaps.Door(75f)), input);
-        host.RunSeconds(1);
-        return (host, input, GameObject.FindWithTag("Player")!.transform, GameObject.Find("Main Camera")!.transform);
+        var rig = LevelRig.FromMap(new TestMap()
+            .Terrain(new(-40, -5), new(-40, 20), new(5, 20), new(5, 0), new(80, 0), new(80, -5))
+            .Player(0f, 20f)
+            .Door(75f));
+        rig.Seconds(1);
+        return (rig.Host, rig.Input, GameObject.FindWithTag("Player")!.transform, GameObject.Find("Main Camera")!.transform);
     }
 
     [Fact]

@@ -42,9 +42,9 @@ internal sealed class CarWorld
         {
             GameLayers.Register();
             if (ground) Ground(groundWidth);
-            var root = CarPrefab.Build();
-            root.transform.position = new Vector3(at ?? Vector2.Zero, 0f);
-            return root.GetComponentInChildren<CarController2D>()!;
+            var body = CarPrefab.Build();
+            body.transform.position = new Vector3((at ?? Vector2.Zero) + new Vector2(0f, CarPrefab.RideHeight), 0f);
+            return body.GetComponent<CarController2D>()!;
         });
         return new CarWorld(host, input, car);
     }

@@ -12,17 +12,17 @@ public class GameStateTests
     private static readonly PropertyInfo[] Values = typeof(GameState).GetProperties(BindingFlags.Public | BindingFlags.Instance);
 
     /// <summary>Every harness the tests build a game with, each starting a run of its own.</summary>
-    public static TheoryData<string> Harnesses => new() { "LevelRig", "LevelWorld", "HeroineWorld", "MenuFixture", "LevelRun" };
+    public static TheoryData<string> Harnesses => new() { "LevelRig", "FromMap", "HeroineOnly", "Scripted", "MenuFixture" };
 
     private static void StartWith(string harness)
     {
         switch (harness)
         {
             case "LevelRig": _ = new LevelRig(GameOverTests.Meadow().Build()); break;
-            case "LevelWorld": LevelWorld.FromMap(LevelWorld.FlatLevelMap()); break;
-            case "HeroineWorld": HeroineWorld.Create(LevelWorld.FlatLevelMap()); break;
+            case "FromMap": LevelRig.FromMap(TestMap.Flat().Door(50f)); break;
+            case "HeroineOnly": LevelRig.HeroineOnly(TestMap.Flat()); break;
+            case "Scripted": LevelRig.Scripted([]).Load("Level1"); break;
             case "MenuFixture": _ = new MenuFixture(); break;
-            case "LevelRun": _ = new LevelRun([]); break;
             default: throw new ArgumentOutOfRangeException(nameof(harness));
         }
     }

@@ -82,4 +82,30 @@ public class LevelCompletionTests
         Assert.Equal(-1, rig.Saved(SavedKeys.LevelComplete(1)));
         Assert.Equal(0, rig.Plays(SoundNames.Win));
     }
+
+    [Fact]
+    public void AtTheDoorABannerShowsTheCoinsCollectedOfTheLevelsTotalAndTheTimeWithTheWinSound()
+    {
+        // Two coins on her way, one out of reach above, the door at x 12.
+        var map = new TestMap().Ground(-10f, 30f).Point("Player", 0f, 0f)
+            .Point("Coin", 3f, 0.6f).Point("Coin", 6f, 0.6f).Point("Coin", 6f, 8f)
+            .Point("Door", 12f, 0f, name: "Door");
+        var rig = new LevelRig(map.Build(), LevelRig.Player(50));
+        var end = LevelRig.The<LevelEndBanner>();
+        var banner = end.panel!;
+        rig.Frames(1);
+        Assert.False(banner.activeInHierarchy);
+
+        var heroine = rig.Heroine;
+        rig.Seconds(2);
+        rig.Hold(KeyCode.RightArrow);
+        rig.Until(() => !heroine.activeSelf, 4, "at the door");
+        rig.Release(KeyCode.RightArrow);
+        rig.Frames(1);
+
+        Assert.True(banner.activeInHierarchy);
+        Assert.Equal("Coins 2 / 3", end.coinsText!.text);
+        Assert.Matches(@"^Time 0:0[34]$", end.timeText!.text);
+        Assert.Equal(1, rig.Plays(SoundNames.Win));
+    }
 }

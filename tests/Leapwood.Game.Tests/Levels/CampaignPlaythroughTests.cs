@@ -86,7 +86,7 @@ public class CampaignPlaythroughTests(ITestOutputHelper output)
     private static Outcome Play(int level, IEnumerable<string> script, string scriptName, IReadOnlyList<System.Numerics.Vector2>? watched = null)
     {
         string name = "Level" + level.ToString(CultureInfo.InvariantCulture);
-        var run = new LevelRun(script, scriptName, presets: LevelCatalog.PlaythroughPresets(level)).Load(name);
+        var run = LevelRig.Scripted(script, scriptName, presets: LevelCatalog.PlaythroughPresets(level)).Load(name);
         var coins = watched is null ? [] : WatchedCoins(watched);
         var taken = new HashSet<GameObject>();
         bool died = false;

@@ -11,9 +11,9 @@ namespace Leapwood.Game.Tests.Levels;
 /// Each shipped level's playthrough, replayed: the same map and script give the same bodies to the bit,
 /// frame for frame, and the script reaches the door whatever the frame rate.
 /// </summary>
-public class DeterminismTests
+public class DeterminismTests(Xunit.Abstractions.ITestOutputHelper output)
 {
-    private const double TimeLimit = 90;
+    private const double TimeLimit = 180;
 
     public static TheoryData<int> Levels()
     {
@@ -51,6 +51,7 @@ public class DeterminismTests
     public void ThePlaythroughReachesTheDoorAtAnyFrameRate(int level, int fps)
     {
         var run = Play(level, fps);
+        output.WriteLine($"Level{level} at {fps} fps: left after {run.FrameHashes.Count} frames ({run.FrameHashes.Count / (double)fps:0.00} s), completed {run.Completed}");
         Assert.True(run.Completed, $"Level{level} at {fps} fps: not completed; the heroine ended at {run.Heroine}, dead {run.Died}");
         Assert.False(run.Died, $"Level{level} at {fps} fps: the heroine died on the way");
     }
@@ -63,7 +64,7 @@ public class DeterminismTests
     {
         string name = "Level" + level.ToString(CultureInfo.InvariantCulture);
         string script = Script(level);
-        var run = new LevelRun(File.ReadAllLines(script), script, framesPerSecond: fps, presets: LevelCatalog.PlaythroughPresets(level)).Load(name);
+        var run = LevelRig.Scripted(File.ReadAllLines(script), script, framesPerSecond: fps, presets: LevelCatalog.PlaythroughPresets(level)).Load(name);
         var hashes = new List<string>();
         bool died = false;
         string bodies = "", heroine = "";

@@ -6,16 +6,16 @@ namespace Leapwood.Game.Tests.Levels;
 /// <summary>How level objects built from a map treat the heroine: small maps played headless.</summary>
 public class LevelBuildTests
 {
-    private static TestMap Meadow(float playerX = 3f) => new TestMap().Ground(-1f, 40f).Point("Player", playerX, 0.05f, "Player");
+    private static TestMap Meadow(float playerX = 3f) => new TestMap().Ground(-1f, 40f, depth: 10f).Point("Player", playerX, 0.05f, name: "Player");
 
     [Fact]
     public void MovingPlatformCarriesHerOnlyWhenSheRidesIt()
     {
         var map = Meadow(playerX: 6f)
-            .Rect("FlyingPlatform", new Vector2(6f, -0.3f), new Vector2(3f, 0.6f), "Ferry", properties: ("travel", "4 0"))
-            .Rect("FlyingPlatform", new Vector2(25f, 0.3f), new Vector2(3f, 0.6f), "Lift", properties: ("travel", "0 4"))
+            .Rect("FlyingPlatform", 6f, -0.3f, 3f, 0.6f, name: "Ferry", props: Prop.Str("travel", "4 0"))
+            .Rect("FlyingPlatform", 25f, 0.3f, 3f, 0.6f, name: "Lift", props: Prop.Str("travel", "0 4"))
             .Point("Coin", 25f, 2.5f);
-        var run = new LevelRun([]).Play(map.Json());
+        var run = LevelRig.Scripted([]).Play(map);
         var ferry = GameObject.Find("Ferry")!;
         var parents = new HashSet<string?>();
 
@@ -31,9 +31,9 @@ public class LevelBuildTests
     public void ShowHideObjectsWaitHiddenShowWhileSheIsInsideAndHideWhenSheLeaves()
     {
         var map = Meadow()
-            .Rect("ShowHide", new Vector2(14f, 3f), new Vector2(4f, 6f), "Lights", properties: ("objects", "Secret"))
-            .Rect("Platform", new Vector2(14f, 4f), new Vector2(3f, 0.6f), "SecretStep", layer: "Secret");
-        var run = new LevelRun(["0.3 key down Right", "2.5 key up Right"]).Play(map.Json());
+            .Rect("ShowHide", 14f, 3f, 4f, 6f, name: "Lights", props: Prop.Str("objects", "Secret"))
+            .Rect("Platform", 14f, 4f, 3f, 0.6f, layer: "Secret", name: "SecretStep");
+        var run = LevelRig.Scripted(["0.3 key down Right", "2.5 key up Right"]).Play(map);
         var step = run.Host.Runtime.AllObjects.Single(go => go.name == "SecretStep");
         var shownAt = new List<float>();
 
@@ -48,9 +48,9 @@ public class LevelBuildTests
     public void ClimbingToTheTopOfALadderStepsHerOntoTheLanding()
     {
         // The landing lies 1.5 under the ladder's top edge, as the ladder prefab expects.
-        var map = new TestMap().Ground(-1f, 10.5f).Ground(10.5f, 20f, top: 3f).Point("Player", 7f, 0.05f, "Player")
-            .Rect("Ladder", new Vector2(10f, 2.25f), new Vector2(1f, 4.5f), "Ladder");
-        var run = new LevelRun(["0.3 key down Right", "1.0 key up Right", "1.2 key down Up"]).Play(map.Json());
+        var map = new TestMap().Ground(-1f, 10.5f, depth: 10f).Ground(10.5f, 20f, top: 3f, depth: 13f).Point("Player", 7f, 0.05f, name: "Player")
+            .Rect("Ladder", 10f, 2.25f, 1f, 4.5f, name: "Ladder");
+        var run = LevelRig.Scripted(["0.3 key down Right", "1.0 key up Right", "1.2 key down Up"]).Play(map);
 
         bool landed = run.RunUntil(() => run.Heroine.transform.position.X > 10.8f && PlatformerCharacter2D.m_Grounded, 5);
 
@@ -66,7 +66,7 @@ public class LevelBuildTests
     public void StandingJumpAgainstAStepWithTheKeyHeldLandsOnTheStep(float height)
     {
         var map = Meadow().Polygon("Terrain", "Block", (10f, 0f), (10f, height), (20f, height), (20f, 0f));
-        var run = new LevelRun(["0.3 key down Right", "2.0 key down Space", "2.05 key up Space", "2.3 key up Right"]).Play(map.Json());
+        var run = LevelRig.Scripted(["0.3 key down Right", "2.0 key down Space", "2.05 key up Space", "2.3 key up Right"]).Play(map);
         float peak = 0f, pressedAt = 0f;
 
         run.RunUntil(() =>

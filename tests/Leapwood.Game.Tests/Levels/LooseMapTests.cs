@@ -8,17 +8,18 @@ namespace Leapwood.Game.Tests.Levels;
 /// <summary>A map played from a file records its completion under the level it says it is, or not at all.</summary>
 public class LooseMapTests
 {
-    private static readonly string Room = TestMaps.Map(
-        TestMaps.Terrain(new(-10, -5), new(-10, 0), new(30, 0), new(30, -5)), TestMaps.Player(0f, 0f), TestMaps.Door(4f));
+    private static TestMap Room() => new TestMap().Terrain(new(-10, -5), new(-10, 0), new(30, 0), new(30, -5)).Player(0f, 0f).Door(4f);
 
     [Theory]
-    [InlineData("Level2.tmj", "", "Level2CompleteNew", "Level3")]
-    [InlineData("MyRoom.tmj", """ "properties": [ {"name":"level","type":"int","value":5} ], """, "Level5CompleteNew", "MainMenu")]
-    [InlineData("MyRoom.tmj", "", null, "MainMenu")]
-    public void CompletionKeyComesFromTheMap(string file, string mapProperties, string? expectedKey, string nextScene)
+    [InlineData("Level2.tmj", null, "Level2CompleteNew", "Level3")]
+    [InlineData("MyRoom.tmj", 5, "Level5CompleteNew", "MainMenu")]
+    [InlineData("MyRoom.tmj", null, null, "MainMenu")]
+    public void CompletionKeyComesFromTheMap(string file, int? level, string? expectedKey, string nextScene)
     {
-        var map = LevelMapReader.Parse(Room.Replace("{ \"type\": \"map\",", "{ " + mapProperties + "\"type\": \"map\","), file);
-        var run = new LevelRun(["0.10 key down Right", "1.00 key up Right"]);
+        var room = Room();
+        if (level is { } n) room.MapProperties(Prop.Int("level", n));
+        var map = room.Build(file);
+        var run = LevelRig.Scripted(["0.10 key down Right", "1.00 key up Right"]);
         string scene = LevelCatalog.RegisterLooseMap(run.Scenes, map);
 
         run.Load(scene).RunUntil(() => SceneManager.GetActiveScene().name != scene, 10);

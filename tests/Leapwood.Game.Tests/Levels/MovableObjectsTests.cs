@@ -28,7 +28,7 @@ public class MovableObjectsTests
     public void PushedTheWrongWayItStaysInPlay(string level, int id)
     {
         var source = ShippedLevels.Read(level).Objects.Single(o => o.Id == id);
-        var run = new LevelRun([]).Load(level);
+        var run = LevelRig.Scripted([]).Load(level);
         var movable = EngineObject.FindObjectsOfType<ReturnsWhenLost>()
             .OrderBy(r => Vector2.Distance(new Vector2(r.transform.position.X, r.transform.position.Y), source.Position)).First();
         var body = movable.GetComponent<Rigidbody2D>()!;

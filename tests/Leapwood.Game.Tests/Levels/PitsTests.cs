@@ -8,11 +8,11 @@ public class PitsTests
     /// <summary>Ground from 0 to 10 and from 14 to 20 (a pit from 10 to 14), with the given kill zones as (left, right, top).</summary>
     private static LevelMap PitMap(bool beamAcross, params (float Left, float Right, float Top)[] zones)
     {
-        var map = new TestMap().Ground(0f, 10f).Ground(14f, 20f);
+        var map = new TestMap().Ground(0f, 10f, depth: 10f).Ground(14f, 20f, depth: 10f);
         if (beamAcross) map.Polygon("Terrain", "Beam", (9f, 3f), (15f, 3f), (15f, 3.5f), (9f, 3.5f));
         foreach (var (left, right, top) in zones)
-            map.Rect("KillZone", new Vector2((left + right) / 2f, top - 1f), new Vector2(right - left, 2f));
-        return LevelMapReader.Parse(map.Json(), "Pit.tmj");
+            map.Rect("KillZone", (left + right) / 2f, top - 1f, right - left, 2f);
+        return map.Build("Pit.tmj");
     }
 
     public static TheoryData<bool, (float, float, float)[], string?> Cases => new()
@@ -39,7 +39,7 @@ public class PitsTests
     [Fact]
     public void TouchingGroundLeavesNoPitAndRimsAreTheLowerEdge()
     {
-        var map = LevelMapReader.Parse(new TestMap().Ground(0f, 10f, top: 2f).Ground(10f, 12f).Ground(16f, 20f, top: 1f).Json(), "Pit.tmj");
+        var map = new TestMap().Ground(0f, 10f, top: 2f, depth: 12f).Ground(10f, 12f, depth: 10f).Ground(16f, 20f, top: 1f, depth: 11f).Build("Pit.tmj");
 
         var pit = Assert.Single(Pits.Find(map));
 

@@ -19,7 +19,7 @@ public class PlaythroughTests(ITestOutputHelper output)
     {
         string name = "Level" + level.ToString(CultureInfo.InvariantCulture);
         string script = Path.Combine(RepoPaths.Root, "assets", "levels", name + ".play");
-        var run = new LevelRun(File.ReadAllLines(script), script).Load(name);
+        var run = LevelRig.Scripted(File.ReadAllLines(script), script).Load(name);
         bool died = false;
 
         bool left = run.RunUntil(() =>

@@ -27,7 +27,7 @@ public class ShippedLevelsTests
     [Theory]
     [MemberData(nameof(Maps))]
     public void MapFitsThePrefabs(string file) =>
-        Assert.Empty(MapLint.Check(Read(file), LevelPrefabs.Registry).Select(p => p.ToString()));
+        Assert.Empty(MapLint.Check(Read(file), LevelPrefabs.For(Read(file))).Select(p => p.ToString()));
 
     [Theory]
     [MemberData(nameof(Maps))]
@@ -36,8 +36,9 @@ public class ShippedLevelsTests
         var map = Read(file);
         int Index(MapObject o, string property) => o.Properties.TryGetValue(property, out var p) ? (int)p.Value : 0;
 
-        Assert.Single(map.Objects, o => o.Class == "Player");
-        Assert.Single(map.Objects, o => o.Class == "Door");
+        // The heroine and her door, or a vehicle and its level end.
+        Assert.Single(map.Objects, o => o.Class is "Player" or "Car");
+        Assert.Single(map.Objects, o => o.Class is "Door" or "CarEndZone");
         Assert.Equal([1, 2], map.Objects.Where(o => o.Class == "CheckPoint").Select(o => Index(o, "checkPointIndex")).Order());
         Assert.Equal([0, 1], map.Objects.Where(o => o.Class == "SpawnPoint").Select(o => Index(o, "index")).Order());
     }

@@ -12,22 +12,14 @@ public class SteadyFrameAllocationTests
 {
     private const long BytesPerEvent = 256;
 
-    public static TheoryData<string> Levels
-    {
-        get
-        {
-            var data = new TheoryData<string>();
-            foreach (var file in Directory.GetFiles(Path.Combine(RepoPaths.Root, "assets", "levels"), "*.tmj").Order())
-                data.Add(Path.GetFileNameWithoutExtension(file));
-            return data;
-        }
-    }
+    /// <summary>The levels on foot: the heroine is what the checks move and watch.</summary>
+    public static TheoryData<string> Levels => new(ShippedLevels.OnFoot);
 
     [Theory]
     [MemberData(nameof(Levels))]
     public void FramesAllocateNothingBeyondTheirEvents(string level)
     {
-        var run = new LevelRun([]).Load(level);
+        var run = LevelRig.Scripted([]).Load(level);
         // The first run through builds the pools and lists (contacts, overlaps, voices); the second is measured.
         StandThenRun(run);
         run.Input.KeyUp(KeyCode.RightArrow);
@@ -40,7 +32,7 @@ public class SteadyFrameAllocationTests
         Assert.Contains(frames, f => f.Events == 0);
     }
 
-    private static List<(int Frame, long Bytes, long Events)> StandThenRun(LevelRun run)
+    private static List<(int Frame, long Bytes, long Events)> StandThenRun(LevelRig run)
     {
         var frames = new List<(int, long, long)>(120);
         run.Host.RunFrames(40);
@@ -51,7 +43,7 @@ public class SteadyFrameAllocationTests
         return frames;
     }
 
-    private static void Measure(LevelRun run, List<(int, long, long)> into, int count)
+    private static void Measure(LevelRig run, List<(int, long, long)> into, int count)
     {
         var objects = run.Host.Runtime.AllObjects;
         for (int i = 0; i < count; i++)

@@ -10,8 +10,8 @@ public class WorldTests
 {
     private static TestMap Level(string? world)
     {
-        var map = new TestMap().Ground(-1f, 10f).Ground(14f, 40f).Point("Player", 3f, 0.05f, "Player")
-            .Rect("KillZone", new Vector2(12f, -4f), new Vector2(4f, 2f), "Pit");
+        var map = new TestMap().Ground(-1f, 10f, depth: 10f).Ground(14f, 40f, depth: 10f).Point("Player", 3f, 0.05f, name: "Player")
+            .Rect("KillZone", 12f, -4f, 4f, 2f, name: "Pit");
         return world is null ? map : map.World(world);
     }
 
@@ -27,7 +27,7 @@ public class WorldTests
     [MemberData(nameof(Worlds))]
     public void TheMapsWorldDressesSkyBackdropGroundAndPit(string? name, LevelWorld world)
     {
-        new LevelRun([]).Play(Level(name).Json()).RunUntil(() => false, 0.1);
+        LevelRig.Scripted([]).Play(Level(name)).RunUntil(() => false, 0.1);
 
         var camera = Leapwood.Engine.Camera.main!;
         Assert.Equal(world.Sky, camera.backgroundColor);
@@ -43,7 +43,7 @@ public class WorldTests
     [Fact]
     public void AnUnknownWorldOrSignPictureIsALintErrorNamingTheChoices()
     {
-        var map = Scenes.Maps.LevelMapReader.Parse(Level("moon").Point("Sign", 7f, 0f, "Odd", "Decor", ("picture", "dragons")).Json(), "Test.tmj");
+        var map = Level("moon").Point("Sign", 7f, 0f, "Decor", "Odd", Prop.Str("picture", "dragons")).Build();
 
         var problems = Scenes.Maps.MapLint.Check(map, LevelPrefabs.Registry).Select(p => p.ToString()).ToList();
 
@@ -55,10 +55,10 @@ public class WorldTests
     public void DecorationsAndSignsHaveNoColliderAndStandBehindOrInFront()
     {
         var map = Level(null)
-            .Point("Decoration", 5f, 0f, "Bush", "Decor", ("art", "decor_bush"))
-            .Point("Decoration", 6f, 0f, "Fence", "Decor", ("art", "decor_fence"), ("front", true), ("flip", true))
-            .Point("Sign", 7f, 0f, "Jump", "Decor", ("picture", "jump"));
-        var run = new LevelRun(["0.1 key down Right"]).Play(map.Json());
+            .Point("Decoration", 5f, 0f, "Decor", "Bush", Prop.Str("art", "decor_bush"))
+            .Point("Decoration", 6f, 0f, "Decor", "Fence", Prop.Str("art", "decor_fence"), Prop.Bool("front", true), Prop.Bool("flip", true))
+            .Point("Sign", 7f, 0f, "Decor", "Jump", Prop.Str("picture", "jump"));
+        var run = LevelRig.Scripted(["0.1 key down Right"]).Play(map);
         // She walks straight through them all.
         run.RunUntil(() => false, 1.2);
 

@@ -47,10 +47,10 @@ public class LanguageManagerTests
     [InlineData("Czech", "Životy: 1", "Konec hry")]
     public void ALevelsTextsAndLivesCaptionAreInTheChosenLanguage(string? setting, string lives, string gameOver)
     {
-        var host = LevelWorld.FromMap(LevelWorld.FlatLevelMap(), presets: () =>
+        var host = LevelRig.FromMap(TestMap.Flat().Door(50f), presets: () =>
         {
             if (setting is not null) PlayerPrefs.SetString(SavedKeys.LanguageSettings, setting);
-        });
+        }).Host;
 
         var livesText = EngineObject.FindObjectOfType<CheckPointManager>()!.livesText!;
         var texts = EngineObject.FindObjectOfType<LanguageUILevels>()!;

@@ -98,7 +98,7 @@ public class MapLintTests
     [InlineData("""{ "type": "Coin", "x": 0, "y": 0, "point": true, "properties": [ {"name":"value","type":"int","value":5} ] }""", "unknown property 'value' for class 'Coin' (it takes none)")]
     public void DesignersMistakesInShippedClassesAreErrors(string obj, string expected)
     {
-        var map = LevelMapReader.Parse(Fixtures.TestMaps.Map(Fixtures.TestMaps.Player(1f, 0f), Fixtures.TestMaps.Door(10f), Members(obj)), "Level9.tmj");
+        var map = new TestMap().Player(1f, 0f).Door(10f).Raw("Objects", Members(obj)).Build("Level9.tmj");
 
         var problems = MapLint.Check(map, LevelPrefabs.Registry, new HashSet<int> { 0, 1, 2, 3 }).Where(p => !p.IsWarning).ToList();
 
@@ -111,8 +111,7 @@ public class MapLintTests
     [Fact]
     public void ADoorLeadingToASceneTheGameLacksIsAnError()
     {
-        var map = LevelMapReader.Parse(Fixtures.TestMaps.Map(Fixtures.TestMaps.Player(1f, 0f),
-            Fixtures.TestMaps.Door(10f) + """, "properties": [ {"name":"loadLevel","type":"int","value":99} ]"""), "Level9.tmj");
+        var map = new TestMap().Player(1f, 0f).Point("Door", 10f, 0f, name: "Door", props: Prop.Int("loadLevel", 99)).Build("Level9.tmj");
 
         var problem = Assert.Single(MapLint.Check(map, LevelPrefabs.Registry, new HashSet<int> { 0, 1, 2, 3 }));
 

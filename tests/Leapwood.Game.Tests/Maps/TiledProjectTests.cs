@@ -11,7 +11,7 @@ public class TiledProjectTests
 
     [Fact]
     public void TheCommittedProjectFileIsTheOneTheRegistryMakes() =>
-        Assert.True(File.ReadAllText(Committed) == TiledProject.Write(LevelPrefabs.Registry),
+        Assert.True(File.ReadAllText(Committed) == TiledProject.Write(LevelPrefabs.Everything),
             $"{Committed} is out of date with the prefab registry; regenerate it: dotnet run --project src/Leapwood.Desktop -- --tiled-project assets/levels/{TiledProject.FileName}");
 
     [Fact]
@@ -24,7 +24,7 @@ public class TiledProjectTests
         var enums = types.Where(t => t.GetProperty("type").GetString() == "enum").ToDictionary(t => t.GetProperty("name").GetString()!);
         var classes = types.Where(t => t.GetProperty("type").GetString() == "class").ToDictionary(t => t.GetProperty("name").GetString()!);
         Assert.Equal(types.Count, enums.Count + classes.Count);
-        Assert.Equal(LevelPrefabs.Registry.All.Select(p => p.ClassName).Append(TiledProject.MapClass).Order(), classes.Keys.Order());
+        Assert.Equal(LevelPrefabs.Everything.All.Select(p => p.ClassName).Append(TiledProject.MapClass).Order(), classes.Keys.Order());
 
         foreach (var e in enums.Values)
         {

@@ -12,14 +12,14 @@ public class LadderClimbTests
     /// A ladder 5.5 units high standing against a ledge 4 units high, on the side given by
     /// <paramref name="ledgeToTheLeft"/>; the heroine starts 4 units away on the other side.
     /// </summary>
-    private static HeroineWorld LadderBesideALedge(bool ledgeToTheLeft)
+    private static LevelRig LadderBesideALedge(bool ledgeToTheLeft)
     {
         float s = ledgeToTheLeft ? -1f : 1f;
-        return HeroineWorld.Create(TestMaps.Map(
-            TestMaps.Terrain(new(-30, -5), new(-30, 0), new(30, 0), new(30, -5)),
-            TestMaps.Terrain(new(2f * s, 0), new(10f * s, 0), new(10f * s, LandingHeight), new(2f * s, LandingHeight)),
-            TestMaps.Ladder(ledgeToTheLeft ? -2f : 1f, 5.5f, ledgeToTheLeft),
-            TestMaps.Player(-2f * s, 0f)));
+        return LevelRig.HeroineOnly(new TestMap()
+            .Terrain(new(-30, -5), new(-30, 0), new(30, 0), new(30, -5))
+            .Terrain(new(2f * s, 0), new(10f * s, 0), new(10f * s, LandingHeight), new(2f * s, LandingHeight))
+            .Ladder(ledgeToTheLeft ? -2f : 1f, 5.5f, ledgeToTheLeft)
+            .Player(-2f * s, 0f));
     }
 
     [Theory]
@@ -32,10 +32,10 @@ public class LadderClimbTests
 
         world.Input.KeyDown(towardsTheLadder);
         // The ledge stops her at the ladder.
-        world.RunUntil(() => world.Motor.onLadder && MathF.Abs(world.Position.X) > 1.65f, 2, "standing at the ladder's foot");
+        world.Until(() => world.Motor.onLadder && MathF.Abs(world.Position.X) > 1.65f, 2, "standing at the ladder's foot");
         world.Input.KeyUp(towardsTheLadder);
         world.Input.KeyDown(KeyCode.UpArrow);
-        world.RunUntil(() => world.Position.Y > 2f, 2, "climbing");
+        world.Until(() => world.Position.Y > 2f, 2, "climbing");
         Assert.True(world.InState("Climb"));
         Assert.Equal(0f, world.Body.gravityScale);
 
@@ -48,7 +48,7 @@ public class LadderClimbTests
         Assert.True(world.InState("Hang"));
 
         world.Input.KeyDown(KeyCode.UpArrow);
-        world.RunUntil(() => !world.Motor.onLadder, 3, "leaving the ladder at its top");
+        world.Until(() => !world.Motor.onLadder, 3, "leaving the ladder at its top");
         world.Input.KeyUp(KeyCode.UpArrow);
         world.Settle();
 
@@ -59,12 +59,12 @@ public class LadderClimbTests
     }
 
     /// <summary>Walks her to the foot of <see cref="LadderBesideALedge"/> (ledge to the right) and waits there.</summary>
-    private static HeroineWorld AtTheFoot()
+    private static LevelRig AtTheFoot()
     {
         var world = LadderBesideALedge(ledgeToTheLeft: false);
         world.Settle();
         world.Input.KeyDown(KeyCode.RightArrow);
-        world.RunUntil(() => world.Motor.onLadder && world.Position.X > 1.65f, 2, "standing at the ladder's foot");
+        world.Until(() => world.Motor.onLadder && world.Position.X > 1.65f, 2, "standing at the ladder's foot");
         world.Input.KeyUp(KeyCode.RightArrow);
         world.Frames(20);
         return world;
@@ -77,7 +77,7 @@ public class LadderClimbTests
     {
         var world = AtTheFoot();
         world.Input.KeyDown(KeyCode.UpArrow);
-        world.RunUntil(() => world.Position.Y > letGoAt, 3, "climbing");
+        world.Until(() => world.Position.Y > letGoAt, 3, "climbing");
         world.Input.KeyUp(KeyCode.UpArrow);
         world.Frames(10);
         Assert.True(world.Motor.onLadder, "she should still be hanging on the ladder");

@@ -12,9 +12,7 @@ public class Level1PlaythroughTests
     [Fact]
     public void TheScriptedRunFinishesTheLevelThroughEveryLesson()
     {
-        var input = new InjectedInput();
-        var host = LevelWorld.Shipped("Level1", 1, input);
-        new ScriptedInput(InputScript.Parse(ScriptFile)).AttachTo(host);
+        var host = LevelRig.Scripted(File.ReadAllLines(ScriptFile), ScriptFile).Load("Level1").Host;
         var player = GameObject.FindWithTag("Player")!;
         var motor = player.GetComponent<PlatformerCharacter2D>()!;
         var anim = player.GetComponent<Animator>()!;
@@ -44,7 +42,7 @@ public class Level1PlaythroughTests
 
         Assert.True(next == lessons.Length, $"stuck before she {lessons[Math.Min(next, lessons.Length - 1)].Lesson}");
         Assert.Equal(1, PlayerPrefs.GetInt(SavedKeys.LevelComplete(1), 0));
-        Assert.Equal(LevelWorld.NextSceneName, SceneManager.GetActiveScene().name);
+        Assert.Equal("Level2", SceneManager.GetActiveScene().name);
         Assert.DoesNotContain(Debug.Entries, e => e.Kind is LogKind.Error or LogKind.Exception);
     }
 }

@@ -19,7 +19,7 @@ public class MotorTests
     [InlineData(5, 10f)]
     public void SheRunsAtTheTopSpeedOfHerSpeedLevel(int? level, float expected)
     {
-        var world = HeroineWorld.Create(TestMaps.Flat(-30f), presets: Levels(speed: level));
+        var world = LevelRig.HeroineOnly(TestMap.Flat(-30f), presets: Levels(speed: level));
         world.Settle();
 
         world.Input.KeyDown(KeyCode.RightArrow);
@@ -47,7 +47,7 @@ public class MotorTests
     [InlineData(-1, 600f)]
     public void HerJumpForceComesFromHerJumpLevel(int? level, float expected)
     {
-        var world = HeroineWorld.Create(TestMaps.Flat(), presets: Levels(jump: level));
+        var world = LevelRig.HeroineOnly(TestMap.Flat(), presets: Levels(jump: level));
         world.Frames(1);
 
         Assert.Equal(expected, world.Motor.m_JumpForce);
@@ -61,7 +61,7 @@ public class MotorTests
     [InlineData(0, 2f, 6f)]
     public void AJumpGainsForceTimesStepOverMass(int level, float mass, float expectedGain)
     {
-        var world = HeroineWorld.Create(TestMaps.Flat(), presets: Levels(jump: level));
+        var world = LevelRig.HeroineOnly(TestMap.Flat(), presets: Levels(jump: level));
         world.Settle();
         world.Body.mass = mass;
         float before = world.Body.velocity.Y;
@@ -78,7 +78,7 @@ public class MotorTests
     [InlineData(false)]
     public void TwoJumpTapsInOneFrameGiveOneJump(bool touch)
     {
-        var world = HeroineWorld.Create(TestMaps.Flat(), touch: touch);
+        var world = LevelRig.HeroineOnly(TestMap.Flat(), touch: touch);
         world.Settle();
 
         for (int tap = 0; tap < 2; tap++)
@@ -100,13 +100,13 @@ public class MotorTests
     [Fact]
     public void AJumpTappedInTheAirIsLost()
     {
-        var world = HeroineWorld.Create(TestMaps.Flat(0f, 3f), touch: true);
+        var world = LevelRig.HeroineOnly(TestMap.Flat(0f, 3f), touch: true);
         world.Frames(10);
         Assert.False(PlatformerCharacter2D.m_Grounded);
 
         world.Control.Jump();
         world.Frames(1);
-        world.RunUntil(() => PlatformerCharacter2D.m_Grounded, 2, "landing");
+        world.Until(() => PlatformerCharacter2D.m_Grounded, 2, "landing");
 
         Assert.InRange(world.HighestOver(50), 0f, 0.05f);
     }
@@ -114,7 +114,7 @@ public class MotorTests
     [Fact]
     public void ANilMoveKeepsHerFacingAndTheSmallestMoveTurnsHer()
     {
-        var world = HeroineWorld.Create(TestMaps.Flat());
+        var world = LevelRig.HeroineOnly(TestMap.Flat());
         world.Settle();
 
         (float Move, bool FacingRight)[] steps = [(0f, true), (-0.01f, false), (0f, false), (0.01f, true)];
@@ -122,7 +122,7 @@ public class MotorTests
         {
             world.Motor.Move(move, 0f, jump: false);
             Assert.Equal(facingRight, world.Motor.FacingRight);
-            Assert.Equal(facingRight ? 1f : -1f, MathF.Sign(world.Player.transform.localScale.X));
+            Assert.Equal(facingRight ? 1f : -1f, MathF.Sign(world.Heroine.transform.localScale.X));
         }
     }
 }

@@ -7,10 +7,10 @@ namespace Leapwood.Game.Tests.Player;
 public class SlideTests
 {
     /// <summary>She stands on the slope a little below its top edge.</summary>
-    private static HeroineWorld OnSlope(float degrees, Action? presets = null)
+    private static LevelRig OnSlope(float degrees, Action? presets = null)
     {
         const float x = 2f;
-        return HeroineWorld.Create(TestMaps.Slope(degrees, x, TestMaps.SlopeSurface(degrees, x) + 0.02f), presets: presets);
+        return LevelRig.HeroineOnly(TestMap.Slope(degrees, x, TestMap.SlopeSurface(degrees, x) + 0.02f), presets: presets);
     }
 
     [Theory]
@@ -40,7 +40,7 @@ public class SlideTests
     [InlineData(45f)]
     public void RunningUphillDoesNotSlide(float degrees)
     {
-        var world = HeroineWorld.Create(TestMaps.Slope(degrees, TestMaps.SlopeFoot(degrees) + 1.5f, 0f));
+        var world = LevelRig.HeroineOnly(TestMap.Slope(degrees, TestMap.SlopeFoot(degrees) + 1.5f, 0f));
         world.Settle();
 
         world.Input.KeyDown(KeyCode.LeftArrow);
@@ -65,10 +65,10 @@ public class SlideTests
     public void ASlideRaisesTheJumpForceByTheBandsBonus(int level, float degrees, float expected)
     {
         var world = OnSlope(degrees, () => PlayerPrefs.SetInt(SavedKeys.RabbitJumpLevelSelected, level));
-        world.RunUntil(() => world.Sliding, 1, "a slide");
+        world.Until(() => world.Sliding, 1, "a slide");
         Assert.Equal(expected, world.Motor.m_JumpForce);
 
-        world.RunUntil(() => !world.Sliding, 3, "the slide's end at the foot");
+        world.Until(() => !world.Sliding, 3, "the slide's end at the foot");
         Assert.Equal(world.Motor.jumpForceStore, world.Motor.m_JumpForce);
     }
 
@@ -80,7 +80,7 @@ public class SlideTests
         for (int i = 0; i < keys.Length; i++)
         {
             var world = OnSlope(25f);
-            world.RunUntil(() => world.Sliding, 1, "a slide");
+            world.Until(() => world.Sliding, 1, "a slide");
             if (keys[i] is { } key) world.Input.KeyDown(key);
             world.Frames(20);
             Assert.True(world.Sliding);
@@ -95,8 +95,8 @@ public class SlideTests
     public void TheSlideLingersATenthOfASecondOnFlatGround()
     {
         var world = OnSlope(45f);
-        world.RunUntil(() => world.Sliding, 1, "a slide");
-        world.RunUntil(() => world.Motor.angle == 0f, 3, "flat ground at the foot");
+        world.Until(() => world.Sliding, 1, "a slide");
+        world.Until(() => world.Motor.angle == 0f, 3, "flat ground at the foot");
 
         // That step already counted towards the linger; count on to the step that ends it.
         int stepsOnFlat = 1;

@@ -8,9 +8,9 @@ public class TouchInputTests
     private const int Fps = 60;
     private const float Residue = 1e-6f;
 
-    private static HeroineWorld Standing()
+    private static LevelRig Standing()
     {
-        var world = HeroineWorld.Create(TestMaps.Flat(-30f), touch: true, framesPerSecond: Fps);
+        var world = LevelRig.HeroineOnly(TestMap.Flat(-30f), touch: true, framesPerSecond: Fps);
         world.Settle();
         return world;
     }
@@ -19,7 +19,7 @@ public class TouchInputTests
     /// Runs frame by frame, checking the ramp against rate × time, until the target is reached (to a
     /// float's residue: fifteen steps of 1/15 leave 4e-8, which the next frame clears).
     /// </summary>
-    private static int FramesToReach(HeroineWorld world, float from, float target, float ratePerSecond)
+    private static int FramesToReach(LevelRig world, float from, float target, float ratePerSecond)
     {
         for (int frame = 1; frame <= Fps; frame++)
         {

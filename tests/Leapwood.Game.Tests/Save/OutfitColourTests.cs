@@ -14,9 +14,9 @@ public class OutfitColourTests
     private const string OutOfRange = "dvWQZv3B47 - ColorParser exception, returning white color.";
 
     /// <summary>Her first frame with the outfit saved by <paramref name="presets"/>; numbers read in English unless told.</summary>
-    private static HeroineWorld Dressed(Action presets, CultureInfo? culture = null)
+    private static LevelRig Dressed(Action presets, CultureInfo? culture = null)
     {
-        var world = HeroineWorld.Create(TestMaps.Flat(), presets: () =>
+        var world = LevelRig.HeroineOnly(TestMap.Flat(), presets: () =>
         {
             PlayerPrefs.SetInt(SavedKeys.RabbitJumpLevelSelected, 3);
             PlayerPrefs.SetInt(SavedKeys.RabbitSpeedLevelSelected, 2);

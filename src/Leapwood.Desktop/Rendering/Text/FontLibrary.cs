@@ -15,32 +15,35 @@ public sealed class FontLibrary : IDisposable
     private static readonly string[] s_files = ["Nunito_400Regular.ttf", "Nunito_700Bold.ttf", "Nunito_800ExtraBold.ttf"];
 
     private readonly Font[,] _fonts;
+    private readonly bool[,] _made;
     private readonly FontMetrics[] _metrics;
-    private readonly bool[] _loaded;
+    private readonly string?[] _paths;
+    private readonly int[] _codepoints;
 
-    private FontLibrary(Font[,] fonts, FontMetrics[] metrics, bool[] loaded)
+    private FontLibrary(FontMetrics[] metrics, string?[] paths, int[] codepoints)
     {
-        _fonts = fonts;
+        _fonts = new Font[s_files.Length, RasterSizes.Length];
+        _made = new bool[s_files.Length, RasterSizes.Length];
         _metrics = metrics;
-        _loaded = loaded;
+        _paths = paths;
+        _codepoints = codepoints;
     }
 
-    /// <summary>Loads every weight from <paramref name="folder"/>; a missing or broken file is logged and drawn in raylib's own font.</summary>
+    /// <summary>
+    /// Reads every weight's metrics from <paramref name="folder"/>; a missing or broken file is logged and drawn in
+    /// raylib's own font. Each raster is made the first time text asks for it: a screen uses a few of the twelve.
+    /// </summary>
     public static FontLibrary Load(string folder)
     {
-        int[] codepoints = TextCodepoints.All();
-        var fonts = new Font[s_files.Length, RasterSizes.Length];
         var metrics = new FontMetrics[s_files.Length];
-        var loaded = new bool[s_files.Length];
+        var paths = new string?[s_files.Length];
         for (int w = 0; w < s_files.Length; w++)
         {
             string path = Path.Combine(folder, s_files[w]);
             metrics[w] = ReadMetrics(path) ?? FontMetrics.Fallback;
-            loaded[w] = metrics[w] != FontMetrics.Fallback;
-            for (int s = 0; s < RasterSizes.Length; s++)
-                fonts[w, s] = loaded[w] ? Rasterise(path, RasterSizes[s], codepoints) : Raylib.GetFontDefault();
+            paths[w] = metrics[w] != FontMetrics.Fallback ? path : null;
         }
-        return new FontLibrary(fonts, metrics, loaded);
+        return new FontLibrary(metrics, paths, TextCodepoints.All());
     }
 
     public FontMetrics MetricsOf(FontWeight weight) => _metrics[(int)weight];
@@ -50,18 +53,27 @@ public sealed class FontLibrary : IDisposable
     {
         int w = (int)weight;
         for (int s = 0; s < RasterSizes.Length; s++)
-            if (RasterSizes[s] >= boxPixels * 0.9f) return _fonts[w, s];
-        return _fonts[w, RasterSizes.Length - 1];
+            if (RasterSizes[s] >= boxPixels * 0.9f) return Raster(w, s);
+        return Raster(w, RasterSizes.Length - 1);
+    }
+
+    private Font Raster(int weight, int size)
+    {
+        if (_made[weight, size]) return _fonts[weight, size];
+        _fonts[weight, size] = _paths[weight] is { } path ? Rasterise(path, RasterSizes[size], _codepoints) : Raylib.GetFontDefault();
+        _made[weight, size] = true;
+        return _fonts[weight, size];
     }
 
     public void Dispose()
     {
-        for (int w = 0; w < _loaded.Length; w++)
-        {
-            if (!_loaded[w]) continue;
-            for (int s = 0; s < RasterSizes.Length; s++) Raylib.UnloadFont(_fonts[w, s]);
-            _loaded[w] = false;
-        }
+        for (int w = 0; w < s_files.Length; w++)
+            for (int s = 0; s < RasterSizes.Length; s++)
+            {
+                if (!_made[w, s]) continue;
+                if (_paths[w] is not null) Raylib.UnloadFont(_fonts[w, s]);
+                _made[w, s] = false;
+            }
     }
 
     private static FontMetrics? ReadMetrics(string path)

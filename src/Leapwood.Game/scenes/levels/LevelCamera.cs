@@ -11,13 +11,16 @@ public static class LevelCamera
 {
     public const float OrthographicSize = 6.5f;
 
-    /// <summary>The camera with the world's backdrop layers, back to front.</summary>
-    public static (Camera Camera, SmoothCameraScript Follower, AudioSource Music) Build(LevelWorld world)
+    /// <summary>
+    /// The camera with the world's backdrop layers, back to front, at <paramref name="size"/>: the layers fit
+    /// themselves to the size they wake at, so a level that zooms out builds its camera at its widest view.
+    /// </summary>
+    public static (Camera Camera, SmoothCameraScript Follower, AudioSource Music) Build(LevelWorld world, float size = OrthographicSize, string music = SoundNames.LevelsMusic)
     {
         var layers = world.Backdrop;
         var go = new GameObject("Main Camera") { tag = "MainCamera" };
         var camera = go.AddComponent<Camera>();
-        camera.orthographicSize = OrthographicSize;
+        camera.orthographicSize = size;
         camera.backgroundColor = world.Sky;
         go.transform.position = new Vector3(0f, 0f, -10f);
 
@@ -40,10 +43,10 @@ public static class LevelCamera
         follower.cameraBackgrounds = renderers.ToArray();
         follower.bcgRenderOrders = layers.Select(l => l.Order).ToArray();
 
-        var music = Sounds.Add(go, SoundNames.LevelsMusic, loop: true, volume: 0.45f);
-        music.playOnAwake = true;
+        var source = Sounds.Add(go, music, loop: true, volume: 0.45f);
+        source.playOnAwake = true;
         // The music switch of Settings holds in the levels too.
         go.AddComponent<BackgroundMusicHandler>();
-        return (camera, follower, music);
+        return (camera, follower, source);
     }
 }

@@ -24,8 +24,11 @@ public sealed class LevelContext
     public int BuildIndex { get; }
 
     public required GameObject Player { get; init; }
-    public required PlatformerCharacter2D Motor { get; init; }
-    public required Platformer2DUserControl Control { get; init; }
+    /// <summary>The heroine's motor and input; none in a vehicle level, where the car or the plane is the player.</summary>
+    public PlatformerCharacter2D? Motor { get; init; }
+    public Platformer2DUserControl? Control { get; init; }
+    /// <summary>The drivable car of a car level.</summary>
+    public CarController2D? Car { get; init; }
     public required Rigidbody2D Body { get; init; }
     public required LevelHud Hud { get; init; }
     public required CheckPointManager CheckPoints { get; init; }

@@ -31,7 +31,8 @@ public sealed record LevelHud(
     Button ShowAdButton,
     Button SkipAdButton,
     LanguageUILevels Texts,
-    IReadOnlyList<(EventTrigger Control, string Name)> Controls);
+    IReadOnlyList<(EventTrigger Control, string Name)> Controls,
+    LevelEndBanner EndBanner);
 
 /// <summary>Builds the level's heads-up display and its panels on the object named "Canvas".</summary>
 public static class LevelHudBuilder
@@ -51,14 +52,20 @@ public static class LevelHudBuilder
         health.healthSlider = healthSlider;
         Sounds.Add(healthSlider.gameObject, SoundNames.HealthUp);
         Sounds.Add(healthSlider.gameObject, SoundNames.HealthDown);
-        var livesPanel = UiKit.Node(c, "LivesPanel", Place.At(0f, 1f, 30f, -110f, 400f, 60f));
-        var livesText = UiKit.Label(livesPanel.transform, "LivesText", Place.Fill, "", 40, TextAnchor.MiddleLeft, UiKit.Cream);
+        // The lives: a heart of the art kit and the count, on a pill that reads over any backdrop.
+        var livesPanel = UiKit.Image(c, "LivesPanel", Place.At(0f, 1f, 30f, -114f, 300f, 70f), Art("button"), sliced: true).gameObject;
+        livesPanel.GetComponent<Image>()!.raycastTarget = false;
+        UiKit.Image(livesPanel.transform, "LivesHeart", Place.At(0f, 0.5f, 14f, 0f, 52f, 46f), Art("heart_full")).raycastTarget = false;
+        var livesText = UiKit.Label(livesPanel.transform, "LivesText", Place.At(0f, 0.5f, 78f, 0f, 210f, 60f), "", 38, TextAnchor.MiddleLeft, UiKit.Cream);
         var energySlider = UiKit.Bar(c, "EnergyBar", Place.At(0f, 1f, 120f, -180f, 380f, 44f), Art("energy_bar_frame"), Art("energy_bar_fill"), Color.FromHex(0x7BD83A), 1f);
+        UiKit.Image(energySlider.transform, "EnergyIcon", Place.At(0f, 0.5f, -80f, 0f, 46f, 74f), Art("energy_drink")).raycastTarget = false;
         energySlider.gameObject.SetActive(false);
 
         // Top right: the coins and the pause button.
-        var coins = UiKit.Node(c, "CoinsPanel", Place.At(1f, 1f, -150f, -28f, 300f, 80f));
-        UiKit.Image(coins.transform, "CoinIcon", Place.At(0f, 0.5f, 0f, 0f, 72f, 72f), Art("icon_coin")).raycastTarget = false;
+        // On a pill of its own, so the count reads over sky, clouds and hills alike.
+        var coins = UiKit.Image(c, "CoinsPanel", Place.At(1f, 1f, -160f, -28f, 310f, 90f), Art("button"), sliced: true).gameObject;
+        coins.GetComponent<Image>()!.raycastTarget = false;
+        UiKit.Image(coins.transform, "CoinIcon", Place.At(0f, 0.5f, 10f, 0f, 72f, 72f), Art("icon_coin")).raycastTarget = false;
         var coinText = UiKit.Label(coins.transform, "CoinText", Place.At(0f, 0.5f, 90f, 0f, 200f, 72f), "0", 52, TextAnchor.MiddleLeft, UiKit.Cream);
         var wallet = coins.AddComponent<CoinManagerScript>();
         wallet.coinScoreText = coinText;
@@ -73,6 +80,7 @@ public static class LevelHudBuilder
         respawn.heading = gameOverText.gameObject;
         var (quit, cont, menu, restart, quitText, menuText, restartText) = QuitPanel(c);
         var (watchAd, showAd, skipAd, wapTexts) = WatchAdPanel(c);
+        var endBanner = EndBanner(c);
 
         var texts = canvas.AddComponent<LanguageUILevels>();
         texts.gameOver = gameOverText;
@@ -82,7 +90,7 @@ public static class LevelHudBuilder
         (texts.wapTit, texts.wapDesc, texts.wapShowAdBtn, texts.wapSkipAdBtn) = wapTexts;
 
         return new LevelHud(canvas, health, healthSlider.gameObject, wallet, livesPanel, livesText, buttonPanel, up, down, energy, energySlider,
-            gameOver, respawn, coinButton, freeButton, quit, cont, menu, restart, watchAd, showAd, skipAd, texts, controls);
+            gameOver, respawn, coinButton, freeButton, quit, cont, menu, restart, watchAd, showAd, skipAd, texts, controls, endBanner);
     }
 
     private static (Image Panel, GameObject Up, GameObject Down, List<(EventTrigger, string)> Controls) TouchControlsPanel(Transform c)
@@ -160,6 +168,7 @@ public static class LevelHudBuilder
         var menu = UiKit.Button(p, "MainMenuButton", Place.At(0.5f, 1f, 0f, -355f, 520f, 130f), Art("button"), "", 48);
         var restart = UiKit.Button(p, "RestartButton", Place.At(0.5f, 1f, 0f, -500f, 520f, 130f), Art("button"), "", 48);
         panel.SetActive(false);
+        DimBehind.Add(c, panel);
         return (panel, cont, menu, restart, title, menu.GetComponentInChildren<Text>(includeInactive: true)!, restart.GetComponentInChildren<Text>(includeInactive: true)!);
     }
 
@@ -173,6 +182,19 @@ public static class LevelHudBuilder
         var skip = UiKit.Button(p, "SkipAdButton", Place.At(0.5f, 0f, 230f, 70f, 400f, 140f), Art("button"), "", 48);
         panel.SetActive(false);
         return (panel, show, skip, (title, desc, show.GetComponentInChildren<Text>(includeInactive: true)!, skip.GetComponentInChildren<Text>(includeInactive: true)!));
+    }
+
+    /// <summary>High in the middle, clear of the door and the figure walking in.</summary>
+    private static LevelEndBanner EndBanner(Transform c)
+    {
+        var holder = UiKit.Node(c, "LevelEndBanner", Place.Fill);
+        var panel = UiKit.Image(holder.transform, "Banner", Place.At(0.5f, 1f, 0f, -170f, 900f, 230f), Art("panel"), sliced: true).gameObject;
+        panel.AddComponent<PopIn>();
+        var banner = holder.AddComponent<LevelEndBanner>();
+        banner.panel = panel;
+        banner.coinsText = UiKit.Label(panel.transform, "Coins", Place.At(0.5f, 1f, 0f, -60f, 820f, 90f), "", 60);
+        banner.timeText = UiKit.Label(panel.transform, "Time", Place.At(0.5f, 1f, 0f, -150f, 820f, 80f), "", 50, bold: false);
+        return banner;
     }
 
     private static GameObject Panel(Transform c, string name, float w, float h)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Leapwood.Engine;
+using Leapwood.Game.Content.Sound;
 using Leapwood.Game.Scenes.Maps;
 using Leapwood.Game.Scenes.Prefabs;
 using Leapwood.Game.Scenes.Ui;
@@ -9,7 +10,7 @@ using Leapwood.Game.Scenes.Worlds;
 namespace Leapwood.Game.Scenes.Levels;
 
 /// <summary>
-/// Builds an on-foot level scene from its map: the map's objects, the camera and backdrop, the
+/// Builds a level scene from its map (on foot, or in the car when the map's player is the car): the map's objects, the camera and backdrop, the
 /// "Canvas" display and the managers, then lets every object's prefab wire it to the level.
 /// </summary>
 public static class LevelScene
@@ -22,7 +23,7 @@ public static class LevelScene
     /// <summary>Builds the level; <paramref name="prefabs"/> are the classes its map may use (the game's own by default).</summary>
     public static void Build(LevelMap map, int buildIndex, PrefabRegistry? prefabs = null)
     {
-        prefabs ??= LevelPrefabs.Registry;
+        prefabs ??= LevelPrefabs.For(map);
         GameLayers.Register();
         var made = MapSceneBuilder.Build(map, prefabs);
         var player = made.Select(m => m.Made).FirstOrDefault(go => go.CompareTag("Player"));
@@ -33,23 +34,30 @@ public static class LevelScene
         }
 
         var body = player.GetComponent<Rigidbody2D>()!;
-        var (_, follower, music) = LevelCamera.Build(LevelWorld.Of(map));
-        // The camera follows a point above her head, so the ground sits in the lower third of the view.
-        var focus = new GameObject("CameraFocus");
-        focus.transform.SetParent(player.transform, worldPositionStays: false);
-        focus.transform.localPosition = new Vector3(0f, CameraFocusHeight, 0f);
-        follower.target = focus;
-        follower.targetRb = body;
-        var bounds = LevelBounds.Of(map);
-        (follower.levelLeft, follower.levelRight, follower.lowestY) = (bounds.Left, bounds.Right, bounds.LowestGround + CameraFocusHeight);
-        PitArt.Build(map, follower.lowestY - LevelCamera.OrthographicSize);
+        var motor = player.GetComponent<PlatformerCharacter2D>();
+        var car = player.GetComponent<CarController2D>();
+        var world = LevelWorld.Of(map);
+        var (_, follower, music) = car is null ? LevelCamera.Build(world) : LevelCamera.Build(world, IntroPlayerScript.DrivingSize, SoundNames.VehiclesMusic);
+        if (motor is not null)
+        {
+            // The camera follows a point above her head, so the ground sits in the lower third of the view.
+            var focus = new GameObject("CameraFocus");
+            focus.transform.SetParent(player.transform, worldPositionStays: false);
+            focus.transform.localPosition = new Vector3(0f, CameraFocusHeight, 0f);
+            follower.target = focus;
+            follower.targetRb = body;
+            var bounds = LevelBounds.Of(map);
+            (follower.levelLeft, follower.levelRight, follower.lowestY) = (bounds.Left, bounds.Right, bounds.LowestGround + CameraFocusHeight);
+            PitArt.Build(map, follower.lowestY - LevelCamera.OrthographicSize);
+        }
         var hud = LevelHudBuilder.Build();
         var managers = new GameObject("LevelManagers");
         var level = new LevelContext(made, buildIndex)
         {
             Player = player,
-            Motor = player.GetComponent<PlatformerCharacter2D>()!,
-            Control = player.GetComponent<Platformer2DUserControl>()!,
+            Motor = motor,
+            Control = player.GetComponent<Platformer2DUserControl>(),
+            Car = car,
             Body = body,
             Hud = hud,
             Ads = managers.AddComponent<AdMobController>(),
@@ -61,7 +69,7 @@ public static class LevelScene
         managers.AddComponent<LevelBackKeys>();
         var language = managers.AddComponent<LanguageManager>();
 
-        WireControls(level);
+        if (level.Motor is not null) WireControls(level);
         foreach (var (source, go) in made)
             if (prefabs.TryGet(source.Class, out var prefab)) prefab.Wire?.Invoke(source, go, level);
         level.Finish();
@@ -71,7 +79,7 @@ public static class LevelScene
 
     private static void WireControls(LevelContext level)
     {
-        var (hud, input, motor) = (level.Hud, level.Control, level.Motor);
+        var (hud, input, motor) = (level.Hud, level.Control!, level.Motor!);
         foreach (var (control, name) in hud.Controls)
         {
             switch (name)
@@ -87,7 +95,7 @@ public static class LevelScene
         motor.downButton = hud.DownButton;
     }
 
-    private static void Hold(EventTrigger control, Action press, Action release)
+    public static void Hold(EventTrigger control, Action press, Action release)
     {
         control.onPointerDown.AddListener(press);
         control.onPointerUp.AddListener(release);
@@ -99,6 +107,7 @@ public static class LevelScene
         language.languageUILevels = hud.Texts;
         language.checkPointManager = checkpoints;
         hud.Texts.languageManager = language;
+        hud.EndBanner.languageManager = language;
 
         checkpoints.languageManager = language;
         checkpoints.gmScript = hud.Health;
@@ -121,11 +130,14 @@ public static class LevelScene
         respawn.coinManagerScript = hud.Wallet;
         respawn.gameOverManager = watcher;
         respawn.mainCharacter = player;
-        respawn.isRunningLevel = true;
+        bool onFoot = level.Motor is not null;
+        respawn.isRunningLevel = onFoot;
+        watcher.isRunningLevel = onFoot;
         var start = player.transform.position;
         respawn.initPosWhenNoGroundedPosReached = new Vector2(start.X, start.Y);
         respawn.layerMask = GameLayers.Ground;
-        foreach (float x in new[] { -0.22f, 0.22f })
+        // Vehicles have no ground probes: their respawn places are the respawn triggers they pass.
+        foreach (float x in onFoot ? [-0.22f, 0.22f] : Array.Empty<float>())
         {
             var probe = new GameObject(x < 0f ? "GroundProbeBack" : "GroundProbeFront");
             probe.transform.SetParent(player.transform, worldPositionStays: false);

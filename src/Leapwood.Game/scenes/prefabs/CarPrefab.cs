@@ -2,13 +2,14 @@ using System.Numerics;
 using Leapwood.Engine;
 using Leapwood.Game.Content;
 using Leapwood.Game.Content.Sound;
+using Leapwood.Game.Scenes.Levels;
 using Leapwood.Game.Scenes.Maps;
 
 namespace Leapwood.Game.Scenes.Prefabs;
 
 /// <summary>
 /// The drivable car: a body on two sprung wheels, each wheel hinged to a suspension pivot that slides
-/// on the body and hangs from a spring. The map point is the ground under the car's middle.
+/// on the body and hangs from a spring. The map point is the body's centre, 1.75 units over the road.
 /// </summary>
 public static class CarPrefab
 {
@@ -35,16 +36,31 @@ public static class CarPrefab
         Shapes = new HashSet<MapShape> { MapShape.Point },
         Required = 1,
         Limit = 1,
+        Wire = (_, go, level) =>
+        {
+            var car = go.GetComponent<CarController2D>()!;
+            car.gmScript = level.Hud.Health;
+            level.Respawn.isCarLevel = true;
+            level.Respawn.carController2D = car;
+            foreach (var (control, name) in level.Hud.Controls)
+            {
+                if (name == "WalkLeft") LevelScene.Hold(control, car.DriveLeft, car.StopDriving);
+                else if (name == "WalkRight") LevelScene.Hold(control, car.DriveRight, car.StopDriving);
+                // The brake is a key or pad button only: the touch screen drives and lets go.
+                else control.gameObject.SetActive(false);
+            }
+        },
     };
 
-    /// <summary>A holder at the map point with the car body inside; the body's controller is configured on wake.</summary>
+    /// <summary>How high the body's centre rides over the road at rest.</summary>
+    public static float RideHeight => BodyOffset.Y;
+
+    /// <summary>The car body with its pivots and wheels inside; the body's controller configures the joints on wake.</summary>
     public static GameObject Build()
     {
-        var root = new GameObject("Car");
-        var body = Parts.Sprite(BodyName, "car_body", Parts.ObjectsOrder + 10, root.transform, new Vector2(3f, 1.4f) * Scale);
+        var body = Parts.Sprite(BodyName, "car_body", Parts.ObjectsOrder + 10, size: new Vector2(3f, 1.4f) * Scale);
         body.tag = "Player";
         body.layer = GameLayers.Player;
-        body.transform.localPosition = new Vector3(BodyOffset, 0f);
         var shell = body.AddComponent<PolygonCollider2D>();
         shell.points = Outline.Select(p => p * Scale).ToArray();
         var rb = body.AddComponent<Rigidbody2D>();
@@ -65,11 +81,13 @@ public static class CarPrefab
         car.AutoBrake = true;
         car.AngularVelocityControl = true;
         car.AngularControlSettings.DeadZone = true;
-        car.DamperSize = 0.12f * Scale;
-        car.DamperStiffness = 5f;
+        // Long soft travel, fully damped: a stiffer spring throws the light wheels off every crest, and with
+        // both wheels off the ground the held throttle turns the car.
+        car.DamperSize = 0.4f;
+        car.DamperStiffness = 4f;
         car.BackWheelObj = Wheel(body, "BackWheel", BackWheelPlace, shell);
         car.FrontWheelObj = Wheel(body, "FrontWheel", FrontWheelPlace, shell);
-        return root;
+        return body;
     }
 
     private static GameObject Wheel(GameObject body, string name, Vector2 place, Collider2D shell)
@@ -84,7 +102,7 @@ public static class CarPrefab
         var slider = pivot.AddComponent<SliderJoint2D>();
         slider.angle = 90f;
         var spring = pivot.AddComponent<SpringJoint2D>();
-        spring.dampingRatio = 0.6f;
+        spring.dampingRatio = 1f;
 
         var wheel = Parts.Sprite(name, "car_wheel", Parts.ObjectsOrder + 11, pivot.transform, new Vector2(2f * WheelRadius));
         wheel.layer = GameLayers.Player;

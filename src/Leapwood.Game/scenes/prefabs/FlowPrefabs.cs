@@ -142,6 +142,7 @@ public static class FlowPrefabs
         exit.coinManagerScript = hud.Wallet;
         exit.bcgMusic = level.Music;
         exit.watchAdPanel = hud.WatchAdPanel;
+        exit.levelEndBanner = hud.EndBanner;
         exit.adMobController = level.Ads;
         level.Ads.nextLevelScript = exit;
         hud.SkipAdButton.onClick.AddListener(exit.SkipAd);

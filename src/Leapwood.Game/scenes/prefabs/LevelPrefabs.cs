@@ -6,6 +6,16 @@ namespace Leapwood.Game.Scenes.Prefabs;
 /// <summary>Every class an on-foot level map may place.</summary>
 public static class LevelPrefabs
 {
+    /// <summary>Every class of every kind of level, for the editor's project: the on-foot ones, then the vehicles' own.</summary>
+    public static PrefabRegistry Everything => new(Registry.All.Concat(VehiclePrefabs.CarLevelRegistry.All.Where(p => !Registry.TryGet(p.ClassName, out _))))
+    {
+        MapSettings = Registry.MapSettings,
+    };
+
+    /// <summary>The classes the map's kind of level may use: a map that places the car is a car level.</summary>
+    public static PrefabRegistry For(LevelMap map) =>
+        map.Objects.Any(o => o.Class == CarPrefab.Definition.ClassName) ? VehiclePrefabs.CarLevelRegistry : Registry;
+
     /// <summary>The campaign level a map is, which names its completion key when it is played from a file.</summary>
     public static readonly MapSetting LevelNumber = MapSetting.Int("level", 0) with
     {

@@ -67,6 +67,8 @@ public static class PlatformPrefabs
     };
 
     /// <summary>A platform hanging from a pivot on a rope, swinging; the heroine rides it upright.</summary>
+    private static readonly MapSetting PlankWidth = MapSetting.Float("width", 3f) with { Min = 1f, Max = 12f, Help = "the plank's length" };
+
     public static Prefab Swinging => new("SwingingPlatform", (o, _) =>
     {
         var pivot = new GameObject("SwingingPlatform");
@@ -74,18 +76,19 @@ public static class PlatformPrefabs
         var ropeSprite = Parts.Sprite("Rope", "ladder", Parts.ObjectsOrder - 1, pivot.transform, new Vector2(0.12f, rope));
         ropeSprite.transform.localPosition = new Vector3(0f, -rope / 2f, 0f);
         ropeSprite.GetComponent<SpriteRenderer>()!.color = Color.FromHex(0x8A5A2B);
-        var plank = Parts.Sprite("Plank", "platform_solid", Parts.ObjectsOrder, pivot.transform, DefaultSize);
+        var size = new Vector2(PlankWidth.Read<float>(o), DefaultSize.Y);
+        var plank = Parts.Sprite("Plank", "platform_solid", Parts.ObjectsOrder, pivot.transform, size);
         plank.transform.localPosition = new Vector3(0f, -rope, 0f);
         var plankBody = plank.AddComponent<Rigidbody2D>();
         plankBody.bodyType = RigidbodyType2D.Kinematic;
-        Parts.SolidBox(plank, DefaultSize);
-        var rider = RideArea(plank, new Vector2(2.7f, 0.5f), new Vector2(0f, 0.55f));
+        Parts.SolidBox(plank, size);
+        var rider = RideArea(plank, new Vector2(size.X * 0.9f, 0.5f), new Vector2(0f, 0.55f));
         rider.AddComponent<ParentPlayerPendulum>().platform = plank;
         pivot.AddComponent<Pendulum>();
         return pivot;
     }, typeof(Pendulum))
     {
-        Own = [Rope],
+        Own = [Rope, PlankWidth],
         Shapes = new HashSet<MapShape> { MapShape.Point },
         Fields =
         [

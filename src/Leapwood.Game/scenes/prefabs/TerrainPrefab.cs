@@ -8,17 +8,20 @@ namespace Leapwood.Game.Scenes.Prefabs;
 /// <summary>
 /// Level ground from a map polygon (solid, filled earth with a grassy edge) or polyline (a one-sided
 /// edge such as a bridge), in the fill and edge of the map's world. Tagged "Terrain" unless the map asks for "Terrain2".
+/// A polygon with "solid" false is earth to look at only: a long road gets its ground from polylines along its
+/// top instead, since a wheel rolling over the seams between a polygon's convex pieces is knocked into the air.
 /// </summary>
 public static class TerrainPrefab
 {
     public static Prefab Definition => new("Terrain", Build)
     {
         Shapes = new HashSet<MapShape> { MapShape.Polygon, MapShape.Polyline },
-        Own = [Tag, Friction],
+        Own = [Tag, Friction, Solid],
     };
 
     private static readonly MapSetting Tag = MapSetting.Text("tag", "Terrain") with { Choices = ["Terrain", "Terrain2"], Help = "Terrain2: ground the heroine slides down" };
     private static readonly MapSetting Friction = MapSetting.Float("friction", 0.4f) with { Min = 0f, Max = 10f };
+    private static readonly MapSetting Solid = MapSetting.Bool("solid", true) with { Help = "false: earth to look at only, with no collider (a long road's ground is a polyline along its top)" };
 
     private static GameObject Build(MapObject o, MapBuild build)
     {
@@ -28,13 +31,14 @@ public static class TerrainPrefab
         {
             friction = Friction.Read<float>(o),
         };
-        if (o.Shape == MapShape.Polygon)
+        bool solid = Solid.Read<bool>(o);
+        if (solid && o.Shape == MapShape.Polygon)
         {
             var collider = go.AddComponent<PolygonCollider2D>();
             collider.points = points;
             collider.sharedMaterial = material;
         }
-        else
+        else if (solid)
         {
             var edge = go.AddComponent<EdgeCollider2D>();
             edge.points = points;

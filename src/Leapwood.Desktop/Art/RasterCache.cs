@@ -1,0 +1,76 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using Leapwood.Engine;
+
+namespace Leapwood.Desktop.Art;
+
+/// <summary>
+/// Rasterised art kept on disk between runs (<c>$XDG_CACHE_HOME/leapwood/art</c>): raw RGBA8 pixels in a file
+/// named after the SVG's content, the size and the alpha mode, so an edited drawing is simply a new entry and a
+/// start whose art is all kept never loads the SVG library. Best effort throughout: a cache that cannot be read
+/// or written only means the art is drawn again. One thread only (writes are handed to a worker).
+/// </summary>
+public sealed class RasterCache
+{
+    private readonly string _folder;
+    private readonly Dictionary<string, string?> _contentKeys = new(StringComparer.Ordinal);
+    private readonly List<Task> _writes = new();
+
+    public RasterCache(string folder) => _folder = folder;
+
+    public static RasterCache ForUser() => new(Path.Combine(UserFolders.Cache(null), "art"));
+
+    /// <summary>The kept image of the SVG at <paramref name="svgPath"/> at this size; null when there is none.</summary>
+    public RgbaImage? TryRead(string svgPath, int width, int height, AlphaMode alpha)
+    {
+        if (FileOf(svgPath, width, height, alpha) is not { } file) return null;
+        try
+        {
+            if (!File.Exists(file)) return null;
+            var pixels = File.ReadAllBytes(file);
+            return pixels.Length == width * height * 4 ? new RgbaImage(width, height, pixels, alpha, isFallback: false) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+    }
+
+    /// <summary>Keeps a freshly drawn image; written beside and moved into place, so a reader never sees half a file.</summary>
+    public void Write(string svgPath, RgbaImage image)
+    {
+        if (image.IsFallback || FileOf(svgPath, image.Width, image.Height, image.Alpha) is not { } file) return;
+        var pixels = image.Pixels;
+        _writes.RemoveAll(static t => t.IsCompleted);
+        _writes.Add(Task.Run(() =>
+        {
+            try
+            {
+                Directory.CreateDirectory(_folder);
+                string part = $"{file}.{Environment.ProcessId}.part";
+                File.WriteAllBytes(part, pixels);
+                File.Move(part, file, overwrite: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }));
+    }
+
+    /// <summary>Waits for the images handed to the worker to be on disk (at the end of a run, so none is left half written).</summary>
+    public void WaitForWrites()
+    {
+        Task.WaitAll(_writes);
+        _writes.Clear();
+    }
+
+    private string? FileOf(string svgPath, int width, int height, AlphaMode alpha) =>
+        ContentKey(svgPath) is { } key
+            ? Path.Combine(_folder, string.Create(CultureInfo.InvariantCulture, $"{key}-{width}x{height}-{(alpha == AlphaMode.Straight ? 's' : 'p')}.rgba"))
+            : null;
+
+    /// <summary>A digest of the drawing's bytes, read once a run; null when it cannot be read (nothing is kept then).</summary>
+    private string? ContentKey(string svgPath)
+    {
+        if (_contentKeys.TryGetValue(svgPath, out var key)) return key;
+        try { key = Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(svgPath)), 0, 16); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { key = null; }
+        _contentKeys[svgPath] = key;
+        return key;
+    }
+}

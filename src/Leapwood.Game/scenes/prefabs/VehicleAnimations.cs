@@ -1,0 +1,47 @@
+using Leapwood.Engine;
+
+namespace Leapwood.Game.Scenes.Prefabs;
+
+/// <summary>The vehicle levels' intro clips: the heroine figure walks up to her car or plane and climbs in.</summary>
+public static class VehicleAnimations
+{
+    private const string Rot = "localEulerAngles.z";
+    private const string PosX = "localPosition.x";
+    private const string PosY = "localPosition.y";
+    /// <summary>How long the walk to the vehicle lasts; the handover follows its end.</summary>
+    public const float BoardingLength = 2.4f;
+    private const float Walk = 1.8f, Stride = 0.45f;
+
+    private static AnimatorController? s_boarding;
+
+    /// <summary>One state that plays once: a walk of <see cref="BoardingDistance"/> to the right, then a hop up.</summary>
+    public static AnimatorController Boarding => s_boarding ??= Build();
+
+    public const float BoardingDistance = 3f;
+
+    private static AnimatorController Build()
+    {
+        var c = new AnimatorController("Boarding");
+        var clip = new AnimationClip("Boarding", BoardingLength);
+        clip.SetCurve("", typeof(Transform), PosX, new AnimationCurve(
+            new Keyframe(0f, 0f), new Keyframe(Walk, BoardingDistance), new Keyframe(BoardingLength, BoardingDistance + 0.4f)));
+        clip.SetCurve("", typeof(Transform), PosY, new AnimationCurve(
+            new Keyframe(0f, 0f), new Keyframe(Walk, 0f), new Keyframe(Walk + 0.3f, 0.9f), new Keyframe(BoardingLength, 0.6f)));
+        Steps(clip, "LegFront", 32f);
+        Steps(clip, "LegBack", -32f);
+        Steps(clip, "Body/ArmFront", -36f);
+        Steps(clip, "Body/ArmBack", 36f);
+        c.defaultState = c.AddState("Boarding", clip);
+        return c;
+    }
+
+    /// <summary>Limbs swinging stride by stride over the walk, then still.</summary>
+    private static void Steps(AnimationClip clip, string path, float swing)
+    {
+        var keys = new List<Keyframe>();
+        int strides = (int)(Walk / Stride);
+        for (int i = 0; i <= strides; i++) keys.Add(new Keyframe(i * Stride, i % 2 == 0 ? swing : -swing));
+        keys.Add(new Keyframe(BoardingLength, 0f));
+        clip.SetCurve(path, typeof(Transform), Rot, new AnimationCurve(keys.ToArray()));
+    }
+}

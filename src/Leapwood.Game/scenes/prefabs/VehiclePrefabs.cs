@@ -1,0 +1,135 @@
+using System.Numerics;
+using Leapwood.Engine;
+using Leapwood.Game.Content;
+using Leapwood.Game.Content.Sound;
+using Leapwood.Game.Scenes.Maps;
+
+namespace Leapwood.Game.Scenes.Prefabs;
+
+/// <summary>What the car levels add to a map: the intro with the parked car and the end zone.</summary>
+public static class VehiclePrefabs
+{
+    /// <summary>
+    /// The parked car with the heroine figure behind it, who walks up and climbs in. The map point is the
+    /// ground under the parked car; put the drivable car's point right above it.
+    /// </summary>
+    public static Prefab CarIntro => new("CarIntro", (_, _) =>
+    {
+        var go = new GameObject("CarIntro");
+        var parked = new GameObject("IntroCar");
+        parked.transform.SetParent(go.transform, worldPositionStays: false);
+        parked.transform.localScale = new Vector3(CarPrefab.Scale, CarPrefab.Scale, 1f);
+        Puppet.Build(parked, ArtRigs.Car, Parts.ObjectsOrder + 10);
+        var figure = IntroFigure(go.transform, new Vector2(-CarPrefab.Scale * 1.5f - VehicleAnimations.BoardingDistance, 0f));
+        var intro = go.AddComponent<IntroPlayerScript>();
+        intro.introPlayer = figure;
+        intro.introCar = parked;
+        return go;
+    }, typeof(IntroPlayerScript))
+    {
+        Shapes = new HashSet<MapShape> { MapShape.Point },
+        Required = 1,
+        Limit = 1,
+        Wire = (_, go, level) =>
+        {
+            var intro = go.GetComponent<IntroPlayerScript>()!;
+            intro.gmScript = level.Hud.Health;
+            intro.realControlledCarObj = level.Player;
+            intro.buttonPanel = level.Hud.ButtonPanel;
+            intro.mainCameraObj = GameObject.Find("Main Camera");
+            intro.healthBar = level.Hud.HealthBar;
+            intro.coinsPanel = level.Wallet.gameObject;
+            intro.livesPanel = level.Hud.LivesPanel;
+            intro.carLevelEndScript = EngineObject.FindObjectOfType<CarLevelEndScript>();
+        },
+    };
+
+    /// <summary>The heroine figure that plays the boarding walk, standing at <paramref name="at"/>.</summary>
+    public static GameObject IntroFigure(Transform parent, Vector2 at)
+    {
+        var figure = new GameObject("IntroPlayer");
+        figure.transform.SetParent(parent, worldPositionStays: false);
+        figure.transform.localPosition = new Vector3(at, 0f);
+        Puppet.Build(figure, ArtRigs.Heroine, sortingBase: Parts.ObjectsOrder + 20);
+        figure.AddComponent<Animator>().runtimeAnimatorController = VehicleAnimations.Boarding;
+        return figure;
+    }
+
+    /// <summary>The end zone: a tall trigger the car drives into, with a finish flag, and the win jingle.</summary>
+    public static Prefab CarEndZone => new("CarEndZone", (o, _) =>
+    {
+        var size = Parts.SizeOr(o, new Vector2(6f, 20f));
+        var go = new GameObject("CarEndZone");
+        Parts.TriggerBox(go, size);
+        var flag = Parts.Sprite("Flag", "checkpoint_flag_green", Parts.ObjectsOrder - 3, go.transform, new Vector2(2f, 4f));
+        flag.transform.localPosition = new Vector3(0f, -size.Y / 2f + 2f, 0f);
+        Sounds.Add(go, SoundNames.Win);
+        go.AddComponent<CarLevelEndScript>();
+        return go;
+    }, typeof(CarLevelEndScript))
+    {
+        Required = 1,
+        Limit = 1,
+        Shapes = new HashSet<MapShape> { MapShape.Rectangle },
+        Fields =
+        [
+            MapSetting.Scene("loadLevel") with { Min = 0, Help = "the scene the end zone leads to (0: the main menu); by default the next level" },
+            MapSetting.Text("playerPrefsName", "") with { Help = "the saved key the end zone sets; by default the level's completion key" },
+            MapSetting.Float("timeToEndLevel", 2f) with { Min = 0f, Max = 60f, Help = "seconds from entering to recording the completion" },
+            MapSetting.Text("analyticsFunnelName", "") with { Help = "the analytics event recorded on entering" },
+        ],
+        Wire = (source, go, level) =>
+        {
+            var end = go.GetComponent<CarLevelEndScript>()!;
+            if (!source.Properties.ContainsKey(nameof(CarLevelEndScript.loadLevel))) end.loadLevel = level.NextScene;
+            if (!source.Properties.ContainsKey(nameof(CarLevelEndScript.playerPrefsName))) end.playerPrefsName = SavedKeys.LevelComplete(level.BuildIndex);
+            end.gmScript = level.Hud.Health;
+            end.coinManager = level.Wallet;
+            end.coinManagerScript = level.Wallet;
+            end.healthBar = level.Hud.HealthBar.GetComponent<Slider>();
+            end.coinsPanel = level.Wallet.gameObject;
+            end.livesPanel = level.Hud.LivesPanel;
+            end.watchAdPanel = level.Hud.WatchAdPanel;
+            end.adMobController = level.Ads;
+            // The advert's coin reward ends this level here rather than at a door.
+            level.Ads.isCarLevel = true;
+            level.Ads.carLevelEndScript = end;
+            level.Hud.SkipAdButton.onClick.AddListener(end.SkipAd);
+        },
+    };
+
+    /// <summary>
+    /// The on-foot class built larger: the vehicle levels are seen from far out, and a coin the size of her
+    /// hand would be a speck beside the car.
+    /// </summary>
+    public static Prefab Scaled(Prefab prefab, float scale) => new(prefab.ClassName, (o, b) =>
+    {
+        var go = prefab.Build(o, b);
+        go.transform.localScale = new Vector3(scale, scale, 1f);
+        return go;
+    }, prefab.FieldsOf)
+    {
+        Own = prefab.Own,
+        Fields = prefab.Fields,
+        StandsOnGround = prefab.StandsOnGround,
+        FootLift = prefab.FootLift * scale,
+        Shapes = prefab.Shapes,
+        Required = prefab.Required,
+        Limit = prefab.Limit,
+        Wire = prefab.Wire,
+    };
+
+    /// <summary>Every class a car level map may place.</summary>
+    public static PrefabRegistry CarLevelRegistry { get; } = new PrefabRegistry()
+        .Add(CarPrefab.Definition)
+        .Add(CarIntro)
+        .Add(CarEndZone)
+        .Add(FlowPrefabs.RespawnTrigger)
+        .Add(TerrainPrefab.Definition)
+        .Add(Scaled(FlowPrefabs.CheckPoint, CarPrefab.Scale))
+        .Add(FlowPrefabs.SpawnPoint)
+        .Add(Scaled(FlowPrefabs.Cloud, CarPrefab.Scale))
+        .Add(Scaled(PickupPrefabs.Coin, CarPrefab.Scale))
+        .Add(Scaled(PickupPrefabs.PowerUp, CarPrefab.Scale))
+        .Add(TriggerPrefabs.KillZone);
+}
