@@ -77,7 +77,8 @@ public sealed class CanvasLayer : IScreenLayer
 
     private static void DrawText(ScreenPainter painter, Text text, in ViewQuad quad, Leapwood.Engine.Color color, float scale)
     {
-        if (text.text.Length == 0) return;
+        // A text on a button turned edge-on has no width and is not seen.
+        if (text.text.Length == 0 || quad.Width < 1f || quad.Height < 1f) return;
         var box = new Rectangle(quad.TopLeft.X, quad.TopLeft.Y, quad.Width, quad.Height);
         var (horizontal, vertical) = Align(text.alignment);
         var weight = text.fontStyle == FontStyle.Bold ? FontWeight.ExtraBold : FontWeight.Regular;

@@ -17,8 +17,10 @@ public sealed class SimulatedAdNetwork : IAdvertPlatform
     private readonly List<PendingLoad> _loads = new();
     private readonly List<AdRequestRecord> _requests = new();
     private readonly List<SimulatedAdvert> _kept = new();
+    private int _served;
     private bool _pauseWhileShowing;
     private float _timeScaleBeforeShow = 1f;
+    private int _timeScaleHeldAt = -1;
     private Action<AdError?>? _inspectorClosed;
 
     public SimulatedAdNetwork(AdNetworkOptions? options = null)
@@ -114,7 +116,9 @@ public sealed class SimulatedAdNetwork : IAdvertPlatform
     {
         if (Showing is not { } advert) return;
         Showing = null;
-        if (_pauseWhileShowing) Time.timeScale = _timeScaleBeforeShow;
+        // Game code that set the time scale meanwhile (a pause on focus loss) keeps its setting.
+        if (_timeScaleHeldAt == Time.ScaleChanges) Time.timeScale = _timeScaleBeforeShow;
+        _timeScaleHeldAt = -1;
         advert.Closed();
     }
 
@@ -166,7 +170,8 @@ public sealed class SimulatedAdNetwork : IAdvertPlatform
                 load.Completion(null, new AdError("No fill: the simulated network is set to fail every load."));
                 return;
         }
-        var advert = new SimulatedAdvert(this, load.Format, load.UnitId, load.Request, Clock.GetUtcNow(), _random.Next());
+        // House adverts take turns, so the player sees each of them.
+        var advert = new SimulatedAdvert(this, load.Format, load.UnitId, load.Request, Clock.GetUtcNow(), _served++);
         _kept.RemoveAll(a => a.IsDestroyed);
         _kept.Add(advert);
         load.Completion(advert, null);
@@ -187,6 +192,7 @@ public sealed class SimulatedAdNetwork : IAdvertPlatform
         {
             _timeScaleBeforeShow = Time.timeScale;
             Time.timeScale = 0f;
+            _timeScaleHeldAt = Time.ScaleChanges;
         }
         advert.Opened(onReward, NextValue());
         return null;
@@ -207,7 +213,7 @@ public sealed class SimulatedAdNetwork : IAdvertPlatform
 /// <summary>One request as the network received it.</summary>
 public readonly record struct AdRequestRecord(AdFormat Format, string UnitId, bool Personalised, IReadOnlyList<string> Keywords, bool ChildDirected);
 
-/// <summary>An advert of the simulated network; <see cref="Creative"/> picks which house advert the game draws.</summary>
+/// <summary>An advert of the simulated network; <see cref="Creative"/> (0, 1, 2 … in the order served) picks which house advert the game draws.</summary>
 public sealed class SimulatedAdvert : Advert
 {
     private readonly SimulatedAdNetwork _network;

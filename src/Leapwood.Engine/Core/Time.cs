@@ -31,8 +31,15 @@ public static class Time
     public static float timeScale
     {
         get => s_timeScale;
-        set => s_timeScale = value < 0f ? 0f : value;
+        set
+        {
+            s_timeScale = value < 0f ? 0f : value;
+            ScaleChanges++;
+        }
     }
+
+    /// <summary>Counts every setting of the time scale, so a holder can tell whether anyone else set it since.</summary>
+    internal static int ScaleChanges { get; private set; }
 
     internal static float FrameDelta { get; set; }
 

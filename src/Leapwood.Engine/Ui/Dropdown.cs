@@ -18,6 +18,8 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
 
     public List<OptionData> options { get; } = new();
     public Text? captionText { get; set; }
+    /// <summary>The colour of the open list's texts; unset, the caption's (which may be meant for a dark button, not the pale list).</summary>
+    public Color? itemTextColor { get; set; }
     public UiEvent<int> onValueChanged { get; } = new();
 
     /// <summary>The index of the chosen option, kept inside the options; a change is announced.</summary>

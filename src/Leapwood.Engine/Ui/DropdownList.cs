@@ -79,7 +79,7 @@ internal sealed class DropdownList
             if (caption is not null)
             {
                 label.fontSize = caption.fontSize;
-                label.color = caption.color;
+                label.color = dropdown.itemTextColor ?? caption.color;
                 label.fontStyle = caption.fontStyle;
                 label.alignment = caption.alignment;
             }

@@ -6,7 +6,7 @@ namespace Leapwood.Game;
 /// The car level's end zone: the jingle plays and the displays go, the car is switched off after a few
 /// seconds, the level is recorded as completed, and an advert for coins is offered or the next scene loads.
 /// </summary>
-public sealed class CarLevelEndScript : Behaviour
+public sealed class CarLevelEndScript : Behaviour, ILevelEndOffer
 {
     public const string CarHolderName = "RealControlled2DCarPivot";
 
@@ -31,6 +31,9 @@ public sealed class CarLevelEndScript : Behaviour
     public AdMobController? adMobController;
     public CoinManagerScript? coinManagerScript;
     public GameObject? watchAdPanel;
+
+    GameObject? ILevelEndOffer.WatchAdPanel => watchAdPanel;
+    int ILevelEndOffer.NextSceneIndex => loadLevel;
 
     public bool CarDisabled => carDisabled;
     public bool IsAboutToFinish => isAboutToFinish;

@@ -129,6 +129,22 @@ public sealed class SimulatedAdNetworkTests
         Assert.False(advert.CanShowAd());
     }
 
+    [Theory]
+    [InlineData(false, 1f)]
+    [InlineData(true, 0f)]
+    public void ClosingGivesBackTheTimeScaleUnlessTheGameSetItMeanwhile(bool pausedDuringTheAdvert, float after)
+    {
+        var (host, network) = Start();
+        network.SetAppPausedWhileShowing(true);
+        var advert = Loaded(host);
+
+        advert.Show();
+        if (pausedDuringTheAdvert) Time.timeScale = 0f;
+        network.CloseAdvert();
+
+        Assert.Equal(after, Time.timeScale);
+    }
+
     [Fact]
     public void ClosingEarlyGrantsNothingAndTheAdvertMayBeShownAgain()
     {

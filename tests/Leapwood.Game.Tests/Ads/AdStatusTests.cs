@@ -200,4 +200,47 @@ public class AdStatusTests
         host.RunFrames(1);
         Assert.Equal("Interstitial ad is not ready yet.", line.text);
     }
+
+    [Fact]
+    public void TheCardMirrorsTheRunningAdvertAndHouseAdvertsTakeTurns()
+    {
+        var (host, ads) = Scene(AdNetworkMode.Fill);
+        var screens = EngineObject.FindAnyObjectByType<AdvertScreens>(includeInactive: true)!;
+        var features = new List<string>();
+        for (int i = 0; i < 3; i++)
+        {
+            ads.ShowRewardedAd(false);
+            host.RunFrames(1);
+            Assert.True(screens.card!.activeSelf);
+            Assert.Equal((false, true), (screens.closeButton!.gameObject.activeSelf, screens.skipButton!.gameObject.activeSelf));
+            host.RunSeconds(0.25);
+            Assert.Equal((true, false), (screens.closeButton.gameObject.activeSelf, screens.skipButton.gameObject.activeSelf));
+            features.Add(screens.feature);
+            Network.CloseAdvert();
+            host.RunFrames(1);
+            Assert.False(screens.card.activeSelf);
+            ads.RequestAndLoadRewardedAd();
+            host.RunSeconds(1.5);
+        }
+
+        Assert.Equal(AdvertScreens.Features, features);
+    }
+
+    [Fact]
+    public void TheInspectorOverlayListsTheNetworkAndItsCloseButtonReportsBack()
+    {
+        var (host, ads) = Scene(AdNetworkMode.FailShow);
+        var screens = EngineObject.FindAnyObjectByType<AdvertScreens>(includeInactive: true)!;
+        ads.OpenAdInspector();
+        host.RunFrames(1);
+
+        Assert.True(screens.inspector!.activeSelf);
+        Assert.Contains("Mode: FailShow, advert length 0.2 s", screens.inspectorLines!.text);
+        Assert.Contains("Kept: Rewarded house/rewarded-test", screens.inspectorLines.text);
+        host.Runtime.Ui.Click(host.Runtime.Ui.TryFindWidget("AdInspectorCloseButton", out var close, out string error) ? close : throw new InvalidOperationException(error));
+        host.RunFrames(1);
+
+        Assert.False(screens.inspector.activeSelf);
+        Assert.Equal("Ad inspector opened successfully.", Debug.Entries[^1].Message);
+    }
 }

@@ -64,6 +64,22 @@ public class AdvertRewardTests
     }
 
     [Fact]
+    public void SwitchingAwayDuringTheAdvertLeavesTheLevelPausedAfterIt()
+    {
+        var rig = Level(AdNetworkMode.Fill, coins: 0, killZoneUnderHer: true);
+        rig.Until(() => rig.Panel.panelEnabled, 3, "the respawn offer");
+        rig.Click("FreeButton");
+        rig.Host.Runtime.SetFocus(false);
+        rig.Host.Runtime.SetFocus(true);
+        WatchToTheEnd(rig);
+        rig.Frames(1);
+
+        Assert.False(rig.Health.dead);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.True(LevelRig.The<PauseGameScript>().quitPanel!.activeSelf);
+    }
+
+    [Fact]
     public void TheLevelEndAdvertCountsItsCoinsInOverHalfASecondSavesThemThenLoadsTheNextScene()
     {
         var rig = Level(AdNetworkMode.Fill, coins: 40, killZoneUnderHer: false);

@@ -11,7 +11,7 @@ namespace Leapwood.Game.Tests.Levels;
 /// Each shipped level's playthrough, replayed: the same map and script give the same bodies to the bit,
 /// frame for frame, and the script reaches the door whatever the frame rate.
 /// </summary>
-public class DeterminismTests
+public class DeterminismTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     private const double TimeLimit = 180;
 
@@ -53,6 +53,7 @@ public class DeterminismTests
     public void ThePlaythroughReachesTheDoorAtAnyFrameRate(int level, int fps)
     {
         var run = Play(level, fps);
+        output.WriteLine($"Level{level} at {fps} fps: left after {run.FrameHashes.Count} frames ({run.FrameHashes.Count / (double)fps:0.00} s), completed {run.Completed}");
         Assert.True(run.Completed, $"Level{level} at {fps} fps: not completed; the heroine ended at {run.Heroine}, dead {run.Died}");
         Assert.False(run.Died, $"Level{level} at {fps} fps: the heroine died on the way");
     }

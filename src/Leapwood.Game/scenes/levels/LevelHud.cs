@@ -52,14 +52,20 @@ public static class LevelHudBuilder
         health.healthSlider = healthSlider;
         Sounds.Add(healthSlider.gameObject, SoundNames.HealthUp);
         Sounds.Add(healthSlider.gameObject, SoundNames.HealthDown);
-        var livesPanel = UiKit.Node(c, "LivesPanel", Place.At(0f, 1f, 30f, -110f, 400f, 60f));
-        var livesText = UiKit.Label(livesPanel.transform, "LivesText", Place.Fill, "", 40, TextAnchor.MiddleLeft, UiKit.Cream);
+        // The lives: a heart of the art kit and the count, on a pill that reads over any backdrop.
+        var livesPanel = UiKit.Image(c, "LivesPanel", Place.At(0f, 1f, 30f, -114f, 300f, 70f), Art("button"), sliced: true).gameObject;
+        livesPanel.GetComponent<Image>()!.raycastTarget = false;
+        UiKit.Image(livesPanel.transform, "LivesHeart", Place.At(0f, 0.5f, 14f, 0f, 52f, 46f), Art("heart_full")).raycastTarget = false;
+        var livesText = UiKit.Label(livesPanel.transform, "LivesText", Place.At(0f, 0.5f, 78f, 0f, 210f, 60f), "", 38, TextAnchor.MiddleLeft, UiKit.Cream);
         var energySlider = UiKit.Bar(c, "EnergyBar", Place.At(0f, 1f, 120f, -180f, 380f, 44f), Art("energy_bar_frame"), Art("energy_bar_fill"), Color.FromHex(0x7BD83A), 1f);
+        UiKit.Image(energySlider.transform, "EnergyIcon", Place.At(0f, 0.5f, -80f, 0f, 46f, 74f), Art("energy_drink")).raycastTarget = false;
         energySlider.gameObject.SetActive(false);
 
         // Top right: the coins and the pause button.
-        var coins = UiKit.Node(c, "CoinsPanel", Place.At(1f, 1f, -150f, -28f, 300f, 80f));
-        UiKit.Image(coins.transform, "CoinIcon", Place.At(0f, 0.5f, 0f, 0f, 72f, 72f), Art("icon_coin")).raycastTarget = false;
+        // On a pill of its own, so the count reads over sky, clouds and hills alike.
+        var coins = UiKit.Image(c, "CoinsPanel", Place.At(1f, 1f, -160f, -28f, 310f, 90f), Art("button"), sliced: true).gameObject;
+        coins.GetComponent<Image>()!.raycastTarget = false;
+        UiKit.Image(coins.transform, "CoinIcon", Place.At(0f, 0.5f, 10f, 0f, 72f, 72f), Art("icon_coin")).raycastTarget = false;
         var coinText = UiKit.Label(coins.transform, "CoinText", Place.At(0f, 0.5f, 90f, 0f, 200f, 72f), "0", 52, TextAnchor.MiddleLeft, UiKit.Cream);
         var wallet = coins.AddComponent<CoinManagerScript>();
         wallet.coinScoreText = coinText;
@@ -162,6 +168,7 @@ public static class LevelHudBuilder
         var menu = UiKit.Button(p, "MainMenuButton", Place.At(0.5f, 1f, 0f, -355f, 520f, 130f), Art("button"), "", 48);
         var restart = UiKit.Button(p, "RestartButton", Place.At(0.5f, 1f, 0f, -500f, 520f, 130f), Art("button"), "", 48);
         panel.SetActive(false);
+        DimBehind.Add(c, panel);
         return (panel, cont, menu, restart, title, menu.GetComponentInChildren<Text>(includeInactive: true)!, restart.GetComponentInChildren<Text>(includeInactive: true)!);
     }
 

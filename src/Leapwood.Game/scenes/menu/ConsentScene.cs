@@ -26,13 +26,13 @@ public static class ConsentScene
         form.languageManager = strings;
         (form.chosen, form.notChosen) = (MenuKit.Art("button"), MenuKit.Art("button_disabled"));
 
-        var panel = UiKit.Image(canvas.transform, "ConsentPanel", Place.At(0.5f, 0.5f, 60f, 0f, 1380f, 940f), MenuKit.Art("panel"), sliced: true);
+        var panel = UiKit.Image(canvas.transform, "ConsentPanel", Place.At(0.5f, 0.5f, 130f, 0f, 1320f, 940f), MenuKit.Art("panel"), sliced: true);
         var p = panel.transform;
         var badge = UiKit.Image(p, "Badge", Place.At(0.5f, 1f, 0f, 70f, 140f, 140f), MenuKit.Art("button_round"));
         badge.raycastTarget = false;
         UiKit.Image(badge.transform, "LockIcon", Place.At(0.5f, 0.5f, 0f, 0f, 80f, 80f), MenuKit.Art("icon_lock")).raycastTarget = false;
         form.title = MenuKit.Caption(p, "Title", Place.At(0.5f, 1f, 0f, -60f, 1200f, 90f), 64);
-        form.description = UiKit.Label(p, "Description", Place.At(0.5f, 1f, 0f, -160f, 1240f, 170f), "", 36, bold: false);
+        form.description = UiKit.Label(p, "Description", Place.At(0.5f, 1f, 0f, -160f, 1200f, 170f), "", 36, bold: false);
 
         (form.adsTitle, form.adsDescription, form.adsYes, form.adsNo) = Question(p, "PersonalisedAds", -360f);
         (form.analyticsTitle, form.analyticsDescription, form.analyticsYes, form.analyticsNo) = Question(p, "Analytics", -560f);
@@ -43,10 +43,10 @@ public static class ConsentScene
 
     private static (Text Title, Text Description, Button Yes, Button No) Question(Transform panel, string name, float y)
     {
-        var row = UiKit.Node(panel, name, Place.At(0.5f, 1f, 0f, y, 1240f, 180f));
+        var row = UiKit.Node(panel, name, Place.At(0.5f, 1f, 0f, y, 1200f, 180f));
         var r = row.transform;
-        var title = MenuKit.Caption(r, "Title", Place.At(0f, 1f, 0f, 0f, 760f, 80f), 48, TextAnchor.MiddleLeft);
-        var description = UiKit.Label(r, "Description", Place.At(0f, 0f, 0f, 0f, 760f, 100f), "", 32, TextAnchor.UpperLeft, bold: false);
+        var title = MenuKit.Caption(r, "Title", Place.At(0f, 1f, 0f, 0f, 720f, 80f), 48, TextAnchor.MiddleLeft);
+        var description = UiKit.Label(r, "Description", Place.At(0f, 0f, 0f, 0f, 720f, 100f), "", 32, TextAnchor.UpperLeft, bold: false);
         var yes = MenuKit.TextButton(r, "YesButton", Place.At(1f, 0.5f, -240f, 0f, 220f, 110f), out _, 44);
         var no = MenuKit.TextButton(r, "NoButton", Place.At(1f, 0.5f, 0f, 0f, 220f, 110f), out _, 44);
         return (title, description, yes, no);

@@ -19,6 +19,7 @@ internal static class HomePanels
         var box = UiKit.Image(p, "LanguageDropdown", Place.At(1f, 1f, -70f, -90f, 460f, 110f), MenuKit.Art("button"), sliced: true);
         var dropdown = box.gameObject.AddComponent<Dropdown>();
         dropdown.captionText = UiKit.Label(box.transform, "Label", Place.Fill, "", 46, color: UiKit.Cream);
+        dropdown.itemTextColor = UiKit.Ink;
         dropdown.AddOptions(["English", "Čeština"]);
         dropdown.onValueChanged.AddListener(_ => settings.ChangeLanguage());
         settings.languageDropdown = dropdown;

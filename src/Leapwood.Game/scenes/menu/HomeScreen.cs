@@ -24,21 +24,33 @@ internal static class HomeScreen
         var ribbon = UiKit.Image(upper.transform, "Title", Place.At(0.5f, 1f, 0f, -20f, 900f, 170f), MenuKit.Art("ribbon"));
         ribbon.raycastTarget = false;
         UiKit.Label(ribbon.transform, "TitleText", Place.At(0.5f, 0.5f, 0f, 10f, 800f, 140f), "Leapwood", 110, color: UiKit.Cream);
-        Post(upper.transform, "NewGamePost", Place.At(0.5f, 1f, 0f, -170f, 28f, 300f));
+        // The two poles meet halfway down the screen, so the signpost stands as one; each group's part
+        // is long enough to reach the other yet leaves the screen with its group.
+        Post(upper.transform, "NewGamePost", Place.At(0.5f, 1f, 0f, -170f, 28f, 330f));
         var newGame = Board(upper.transform, "NewGame", Place.At(0.5f, 1f, 0f, -200f, 620f, 150f), 70, out ctx.Texts.newGameSignpost);
         var links = Board(upper.transform, "Links", Place.At(0.5f, 1f, 60f, -370f, 420f, 120f), 52, out ctx.Texts.linksSignpost);
 
-        Post(lower.transform, "LowerPost", Place.At(0.5f, 0f, 0f, 0f, 28f, 350f));
+        Post(lower.transform, "LowerPost", Place.At(0.5f, 0f, 0f, 0f, 28f, 595f));
         var settings = Board(lower.transform, "Settings", Place.At(0.5f, 0f, -200f, 190f, 420f, 130f), 52, out ctx.Texts.settingsSignpost);
         var quit = Board(lower.transform, "Quit", Place.At(0.5f, 0f, 200f, 50f, 420f, 130f), 52, out ctx.Texts.quitGameSignpost);
         return new HomeButtons(slider, newGame, links, settings, quit);
     }
 
-    /// <summary>The small back (top left) and forward (bottom right) buttons, edge-on and out of sight at first.</summary>
-    public static (Button Back, Button Front) CornerButtons(Transform c)
+    /// <summary>
+    /// The small back (top left) and forward (bottom right) buttons, edge-on and out of sight at first.
+    /// The way forward to the level map says where it goes, so a first-time player finds the levels.
+    /// </summary>
+    public static (Button Back, Button Front) CornerButtons(MenuContext ctx)
     {
+        var c = ctx.Canvas;
         var back = MenuKit.IconButton(c, "BackButton", Place.At(0f, 1f, 30f, -30f, 130f, 130f), "icon_back");
-        var front = MenuKit.IconButton(c, "ForwardButton", Place.At(1f, 0f, -24f, 24f, 150f, 150f), "icon_forward");
+        var front = MenuKit.TextButton(c, "ForwardButton", Place.At(1f, 0f, -24f, 14f, 330f, 90f), out var caption, 44);
+        var captionRect = caption.rectTransform;
+        captionRect.sizeDelta = new Vector2(-110f, captionRect.sizeDelta.Y);
+        captionRect.anchoredPosition = new Vector2(-40f, captionRect.anchoredPosition.Y);
+        var label = caption.gameObject.AddComponent<StringTableText>();
+        (label.languageManager, label.key) = (ctx.Strings, "toLevelsBtn");
+        UiKit.Image(front.transform, "Icon", Place.At(1f, 0.5f, -24f, 0f, 64f, 64f), MenuKit.Art("icon_forward")).raycastTarget = false;
         var edgeOn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
         back.transform.localRotation = edgeOn;
         front.transform.localRotation = edgeOn;

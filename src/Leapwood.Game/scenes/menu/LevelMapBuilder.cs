@@ -60,7 +60,8 @@ internal static class LevelMapBuilder
 
     private static Button LevelButton(MenuContext ctx, Transform grid, int level, LevelNeededManager needed)
     {
-        var button = MenuKit.TextButton(grid, "Level" + level.ToString(CultureInfo.InvariantCulture), Cell(level, 190f, 110f), out var caption, 34);
+        // The level button keeps the upper part of its cell; the open-level badge fits under it, covering nothing.
+        var button = MenuKit.TextButton(grid, "Level" + level.ToString(CultureInfo.InvariantCulture), Cell(level, 190f, 84f, 0f, 18f), out var caption, 34);
         // Dark ink reads on both faces a level button takes: orange when open, grey when locked.
         caption.color = UiKit.Ink;
         ctx.Texts.lvlPanLevel.Add(caption);
@@ -70,11 +71,11 @@ internal static class LevelMapBuilder
 
     private static (GameObject Button, Text Price) SmallBuyButton(MenuContext ctx, Transform grid, int level, LevelLockControlScript lockScript)
     {
-        var button = UiKit.Button(grid, "BuyLevel" + level.ToString(CultureInfo.InvariantCulture), Cell(level, 170f, 76f, 0f, -50f), MenuKit.Art("button"));
+        var button = UiKit.Button(grid, "BuyLevel" + level.ToString(CultureInfo.InvariantCulture), Cell(level, 196f, 46f, 0f, -46f), MenuKit.Art("button"));
         var image = button.GetComponent<Image>()!;
         (image.color, image.type) = (MenuKit.Gold, Image.Type.Sliced);
-        ctx.Texts.buyLvlBtns.Add(MenuKit.Caption(button.transform, "Text", Place.At(0.5f, 1f, 0f, -4f, 160f, 32f), 22));
-        var price = MenuKit.Price(button.transform, "Price", Place.At(0.5f, 0f, 10f, 8f, 100f, 30f), 26);
+        ctx.Texts.buyLvlBtns.Add(MenuKit.Caption(button.transform, "Text", Place.At(0f, 0.5f, 10f, 0f, 104f, 40f), 21, TextAnchor.MiddleLeft));
+        var price = MenuKit.Price(button.transform, "Price", Place.At(1f, 0.5f, -6f, 0f, 78f, 30f), 24);
         button.onClick.AddListener(lockScript.ShowBuyLvlPanel);
         return (button.gameObject, price);
     }

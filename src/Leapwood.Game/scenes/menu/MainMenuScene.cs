@@ -40,7 +40,7 @@ public static class MainMenuScene
         var links = HomePanels.Links(ctx);
         var quit = HomePanels.Quit(ctx);
         var moreCoins = MenuDialogs.WatchAd(ctx);
-        var (back, front) = HomeScreen.CornerButtons(c);
+        var (back, front) = HomeScreen.CornerButtons(ctx);
         // The pages keep clear of the corners, so the corner buttons can draw under them and so under
         // every dialog, even one opened from a page, whose backdrop then darkens them too.
         int underPages = upgrades.Panel.transform.GetSiblingIndex();
@@ -110,7 +110,7 @@ internal static class MenuWorld
         Cloud("CloudRight", "cloud_3", new Vector3(6.4f, 2.1f, 0f), 0.9f);
         Cloud("CloudLow", "cloud_2", new Vector3(-2.6f, 0.9f, 0f), 0.7f);
         // Left of the dialogs (up to 600 canvas pixels from the middle) yet wholly behind the full-size pages.
-        var heroine = Figure("MenuHeroine", new Vector3(-6.9f, -4.6f, 0f), 1.9f, out var parts);
+        var heroine = Figure("MenuHeroine", new Vector3(-6.9f, -4.25f, 0f), 1.9f, out var parts);
         var dress = heroine.AddComponent<ClothesActivator>();
         (dress.hat, dress.scarf1, dress.scarf2, dress.shirt, dress.glove1, dress.glove2, dress.boots) =
             (parts["hat"], parts["scarf1"], parts["scarf2"], parts["shirt"], parts["glove1"], parts["glove2"], parts["boots"]);

@@ -15,7 +15,8 @@ internal static class MenuKit
     /// Where the full-size pages (upgrades, level map) sit: clear of the corner buttons, the coin
     /// balance above and the forward button at the bottom right.
     /// </summary>
-    public static Place PagePlace => Place.At(0.5f, 0.5f, 0f, -50f, 1560f, 820f);
+    // High enough to leave the strip under it to the labelled forward button.
+    public static Place PagePlace => Place.At(0.5f, 0.5f, 0f, -20f, 1560f, 820f);
 
     public static Sprite Art(string name) => ArtCatalog.Sprite(name);
 

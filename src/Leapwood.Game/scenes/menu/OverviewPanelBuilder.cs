@@ -10,7 +10,9 @@ internal static class OverviewPanelBuilder
 
     public static GameObject Build(MenuContext ctx, Button openButton)
     {
-        var (panel, box) = MenuKit.Dialog(ctx.Canvas, "OverviewPanel", 1300f, 960f);
+        var (panel, box) = MenuKit.Dialog(ctx.Canvas, "OverviewPanel", 1300f, 880f);
+        // Below the coin balance, which the player compares with what the upgrades cost.
+        ((RectTransform)box).anchoredPosition = new System.Numerics.Vector2(0f, -40f);
         var overview = panel.AddComponent<UpgradeInfoPanel>();
         overview.languageManager = ctx.Strings;
         overview.lvlOverviewPan = panel;
@@ -19,7 +21,7 @@ internal static class OverviewPanelBuilder
         var captions = new Text[Rows];
         for (int row = 0; row < Rows; row++)
         {
-            float y = -206f - row * 78f;
+            float y = -200f - row * 72f;
             captions[row] = MenuKit.Caption(box, "Caption" + row, Place.At(0f, 1f, 60f, y, 640f, 66f), 40, TextAnchor.MiddleLeft);
             overview.levels.Add(MenuKit.Caption(box, "Value" + row, Place.At(1f, 1f, -60f, y, 520f, 66f), 40, TextAnchor.MiddleRight));
         }

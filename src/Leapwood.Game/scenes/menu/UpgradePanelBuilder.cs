@@ -1,4 +1,5 @@
 using Leapwood.Engine;
+using Leapwood.Game.Content;
 using Leapwood.Game.Content.Sound;
 using Leapwood.Game.Scenes.Ui;
 
@@ -27,8 +28,8 @@ internal static class UpgradePanelBuilder
             (tabs.carNotSelected, tabs.carSelected) = (tabs.planeNotSelected, tabs.planeSelected) = (MenuKit.Art("button_disabled"), MenuKit.Art("button"));
         tabs.rabbitObject = TabButton(p, "HeroineTabButton", -375f, "heroine_head", tabs.Rabbit);
         tabs.heartObject = TabButton(p, "HeartsTabButton", -125f, "heart_full", tabs.Heart);
-        tabs.carObject = TabButton(p, "CarTabButton", 125f, "car_body", tabs.Car);
-        tabs.planeObject = TabButton(p, "PlaneTabButton", 375f, "plane_body", tabs.Plane);
+        tabs.carObject = TabButton(p, "CarTabButton", 125f, ArtRigs.Car, tabs.Car);
+        tabs.planeObject = TabButton(p, "PlaneTabButton", 375f, ArtRigs.Plane, tabs.Plane);
 
         var t = ctx.Texts;
         t.jump = Track(ctx, tabs.rabbitUpgradePanel, "JumpTrack", -280f, "RabbitJump", Economy.RabbitJump);
@@ -52,8 +53,22 @@ internal static class UpgradePanelBuilder
 
     private static GameObject TabButton(Transform panel, string name, float x, string icon, Action choose)
     {
-        var button = UiKit.Button(panel, name, Place.At(0.5f, 1f, x, -24f, 230f, 130f), MenuKit.Art("button"));
+        var button = TabButton(panel, name, x, choose);
         UiKit.Image(button.transform, "Icon", Place.At(0.5f, 0.5f, 0f, 4f, 96f, 96f), MenuKit.Art(icon)).raycastTarget = false;
+        return button;
+    }
+
+    /// <summary>A vehicle's tab shows the whole vehicle, wheels and wings included.</summary>
+    private static GameObject TabButton(Transform panel, string name, float x, IReadOnlyList<RigPart> vehicle, Action choose)
+    {
+        var button = TabButton(panel, name, x, choose);
+        RigPicture.Build(button.transform, "Icon", Place.At(0.5f, 0.5f, 0f, 6f, 170f, 96f), vehicle);
+        return button;
+    }
+
+    private static GameObject TabButton(Transform panel, string name, float x, Action choose)
+    {
+        var button = UiKit.Button(panel, name, Place.At(0.5f, 1f, x, -24f, 230f, 130f), MenuKit.Art("button"));
         button.onClick.AddListener(choose);
         return button.gameObject;
     }

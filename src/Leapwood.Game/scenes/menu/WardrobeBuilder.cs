@@ -45,6 +45,9 @@ internal static class WardrobeBuilder
         wardrobe.turnOnOffSliders = rows.Select(r => r.Switch).ToArray();
 
         var previews = Enumerable.Range(0, 5).Select(i => PreviewFigure(p, i)).ToArray();
+        // Until an item's colour is being chosen the heroine stands there as she is, so the page never looks empty.
+        var standIn = Figure(p, "PreviewHeroine", worn: []);
+        standIn.AddComponent<StandIn>().others = previews.Select(v => v.gameObject).ToArray();
         (wardrobe.hat, wardrobe.scarf, wardrobe.shirt, wardrobe.gloves, wardrobe.boots) =
             (previews[0].gameObject, previews[1].gameObject, previews[2].gameObject, previews[3].gameObject, previews[4].gameObject);
         result.colorPicker = Palette(ctx, p, result, previews);
@@ -118,24 +121,7 @@ internal static class WardrobeBuilder
     /// <summary>A heroine drawn in widgets, wearing only <paramref name="item"/>; hidden until its colour button is pressed.</summary>
     private static ItemPreview PreviewFigure(Transform page, int item)
     {
-        const float pixelsPerUnit = 130f;
-        var figure = UiKit.Node(page, "Preview" + item, Place.At(1f, 0f, -300f, 40f, 300f, 400f));
-        ((RectTransform)figure.transform).pivot = new Vector2(0.5f, 0f);
-        ((RectTransform)figure.transform).anchoredPosition = new Vector2(-330f, 40f);
-        var offsets = new Dictionary<string, Vector2>();
-        var parts = new List<Image>();
-        foreach (var part in ArtRigs.Heroine.OrderBy(p => p.SortingOrder))
-        {
-            var offset = Offset(part, offsets);
-            bool outfit = part.Art.StartsWith("outfit_", StringComparison.Ordinal);
-            bool worn = ItemParts[item].Contains(part.Name);
-            if (outfit && !worn) continue;
-            var sprite = ArtCatalog.Sprite(part.Art);
-            var image = UiKit.Image(figure.transform, part.Name, Place.At(0.5f, 0f, offset.X * pixelsPerUnit, offset.Y * pixelsPerUnit, sprite.size.X * pixelsPerUnit, sprite.size.Y * pixelsPerUnit), sprite);
-            image.rectTransform.pivot = sprite.pivot;
-            image.raycastTarget = false;
-            if (worn) parts.Add(image);
-        }
+        var figure = Figure(page, "Preview" + item, ItemParts[item], out var parts);
         var preview = figure.AddComponent<ItemPreview>();
         preview.item = item;
         preview.itemParts = parts.ToArray();
@@ -143,14 +129,31 @@ internal static class WardrobeBuilder
         return preview;
     }
 
-    /// <summary>A rig part's position from the figure's feet: its own offset plus its parents'.</summary>
-    private static Vector2 Offset(RigPart part, Dictionary<string, Vector2> known)
+    private static GameObject Figure(Transform page, string name, string[] worn) => Figure(page, name, worn, out _);
+
+    /// <summary>The heroine in widgets, with only the outfit parts named in <paramref name="worn"/> (returned in <paramref name="wornParts"/>).</summary>
+    private static GameObject Figure(Transform page, string name, string[] worn, out List<Image> wornParts)
     {
-        if (known.TryGetValue(part.Name, out var at)) return at;
-        var parent = part.Parent is null ? null : ArtRigs.Heroine.First(p => p.Name == part.Parent);
-        at = part.Position + (parent is null ? Vector2.Zero : Offset(parent, known));
-        known[part.Name] = at;
-        return at;
+        const float pixelsPerUnit = 130f;
+        var figure = UiKit.Node(page, name, Place.At(1f, 0f, -300f, 40f, 300f, 400f));
+        ((RectTransform)figure.transform).pivot = new Vector2(0.5f, 0f);
+        ((RectTransform)figure.transform).anchoredPosition = new Vector2(-330f, 40f);
+        var offsets = new Dictionary<string, Vector2>();
+        var parts = new List<Image>();
+        foreach (var part in ArtRigs.Heroine.OrderBy(p => p.SortingOrder))
+        {
+            var offset = RigPicture.Offset(ArtRigs.Heroine, part, offsets);
+            bool outfit = part.Art.StartsWith("outfit_", StringComparison.Ordinal);
+            bool wears = worn.Contains(part.Name);
+            if (outfit && !wears) continue;
+            var sprite = ArtCatalog.Sprite(part.Art);
+            var image = UiKit.Image(figure.transform, part.Name, Place.At(0.5f, 0f, offset.X * pixelsPerUnit, offset.Y * pixelsPerUnit, sprite.size.X * pixelsPerUnit, sprite.size.Y * pixelsPerUnit), sprite);
+            image.rectTransform.pivot = sprite.pivot;
+            image.raycastTarget = false;
+            if (wears) parts.Add(image);
+        }
+        wornParts = parts;
+        return figure;
     }
 
     private static void BuyQuestion(MenuContext ctx, Transform page, ClothesManager wardrobe)

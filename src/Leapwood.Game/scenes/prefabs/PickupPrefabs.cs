@@ -54,6 +54,7 @@ public static class PickupPrefabs
         var go = Pickup("Coin", "coin", new Vector2(0.6f));
         go.tag = "Coin";
         Parts.BoolAnimator(go, "Bool", Spin(), Pop());
+        go.AddComponent<SpinPhase>();
         PoseOnlyInView(go);
         Sounds.Add(go, SoundNames.Coin, volume: 0.7f);
         go.AddComponent<CoinScript>();

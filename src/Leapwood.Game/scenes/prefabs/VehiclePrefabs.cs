@@ -91,6 +91,9 @@ public static class VehiclePrefabs
             end.livesPanel = level.Hud.LivesPanel;
             end.watchAdPanel = level.Hud.WatchAdPanel;
             end.adMobController = level.Ads;
+            // The advert's coin reward ends this level here rather than at a door.
+            level.Ads.isCarLevel = true;
+            level.Ads.carLevelEndScript = end;
             level.Hud.SkipAdButton.onClick.AddListener(end.SkipAd);
         },
     };

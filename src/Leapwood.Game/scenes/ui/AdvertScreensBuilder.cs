@@ -44,8 +44,10 @@ public static class AdvertScreensBuilder
     {
         var shade = UiKit.Image(c, "AdvertCard", Place.Fill, null, Shade);
         var panel = UiKit.Image(shade.transform, "Card", Place.At(0.5f, 0.5f, 0f, 0f, 1500f, 860f), Art("panel"), sliced: true);
-        // Tapping the advert itself counts as a click on it.
-        panel.gameObject.AddComponent<Button>().onClick.AddListener(screens.ClickAdvert);
+        // Tapping the advert itself counts as a click on it; the keys go to its skip and close buttons.
+        var tap = panel.gameObject.AddComponent<Button>();
+        tap.navigation = Navigation.None;
+        tap.onClick.AddListener(screens.ClickAdvert);
         var p = panel.transform;
 
         var ribbon = UiKit.Image(p, "Ribbon", Place.At(0.5f, 1f, 0f, 40f, 520f, 120f), Art("ribbon"));
@@ -60,7 +62,7 @@ public static class AdvertScreensBuilder
         screens.countdown = UiKit.Label(p, "Countdown", Place.At(0.5f, 0f, 0f, 50f, 900f, 80f), "", 48, color: Color.FromHex(0x8A5A2E));
         var skip = UiKit.Button(p, "AdvertSkipButton", Place.At(0f, 0f, 40f, 40f, 380f, 90f), Art("button_disabled"));
         skip.GetComponent<Image>()!.type = Image.Type.Sliced;
-        screens.skipText = UiKit.Label(skip.transform, "Text", Place.Fill, "", 30, color: UiKit.Cream);
+        screens.skipText = UiKit.Label(skip.transform, "Text", Place.Fill, "", 30);
         skip.onClick.AddListener(screens.CloseAdvert);
         screens.skipButton = skip;
 
