@@ -28,10 +28,11 @@ public sealed class WindowReplayTests : IDisposable
         {
             string window = XDoTool.Run(_display, "search", "--sync", "--name", "^Leapwood$").Split('\n')[0];
             XDoTool.Run(_display, "windowfocus", "--sync", window);
-            // The window opens before the art is ready; the level starts a few seconds later.
-            Thread.Sleep(3000);
-            XDoTool.Run(_display, "keydown", "Right");
+            // The window opens a moment before the level's first frame; both key events must fall well
+            // inside the 2.5 s of game time recorded, however quickly the level starts.
             Thread.Sleep(1000);
+            XDoTool.Run(_display, "keydown", "Right");
+            Thread.Sleep(600);
             XDoTool.Run(_display, "keyup", "Right");
         }, Args("recorded", "--windowed", "--record", script, "--quit-after", "2.5"));
         Assert.True(recorded.ExitCode == 0, recorded.Errors);

@@ -47,6 +47,21 @@ public class ShippedLevelsTests
     [MemberData(nameof(Maps))]
     public void EveryPitHasAKillZoneUnderIt(string file) => Assert.Empty(Pits.Uncovered(Read(file)));
 
+    /// <summary>What every on-foot level has or what only dresses it: these are not mechanics a level teaches.</summary>
+    private static readonly string[] NotMechanics = ["Player", "Terrain", "CheckPoint", "SpawnPoint", "Door", "Cloud", "RespawnTrigger", .. SetDressing];
+
+    [Fact]
+    public void EveryMechanicReturnsInAtLeastTwoOnFootLevels()
+    {
+        var levels = ShippedLevels.OnFoot.Select(n => (Name: n, Classes: ShippedLevels.Read(n).Objects.Select(o => o.Class).ToHashSet())).ToList();
+
+        var once = LevelPrefabs.Registry.All.Select(p => p.ClassName).Except(NotMechanics)
+            .Select(c => (Class: c, In: levels.Where(l => l.Classes.Contains(c)).Select(l => l.Name).ToList()))
+            .Where(m => m.In.Count < 2)
+            .Select(m => $"{m.Class} ({(m.In.Count == 0 ? "in no level" : "only in " + m.In[0])})");
+        Assert.Empty(once);
+    }
+
     [Fact]
     public void TheFirstThreeLevelsTogetherUseEveryClassAGuardZoneAndTheSecondTerrainTag()
     {
