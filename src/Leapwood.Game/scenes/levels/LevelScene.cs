@@ -124,6 +124,8 @@ public static class LevelScene
         watcher.player = player;
 
         respawn.adMobController = ads;
+        // A map played from a file is no campaign level and keeps the component's own price.
+        if (LevelCatalog.IsLevel(level.BuildIndex)) respawn.respawnCoinPrice = Economy.RespawnPrice(level.BuildIndex);
         ads.respawnManager = respawn;
         ads.coinManagerScript = hud.Wallet;
         respawn.respawnPanelManager = hud.RespawnPanel;
