@@ -1,5 +1,8 @@
 using System.Diagnostics;
+using Leapwood.Desktop.Art;
 using Leapwood.Desktop.Rendering;
+using Leapwood.Desktop.Ui;
+using Leapwood.Game.Scenes;
 using Leapwood.Desktop.Window;
 using Leapwood.Engine;
 using Raylib_cs;
@@ -7,7 +10,8 @@ using Raylib_cs;
 namespace Leapwood.Bench;
 
 /// <summary>
-/// CPU time of one desktop frame of the busy scene at 1920 × 1080, in three parts: the game's frame
+/// CPU time of one desktop frame at 1920 × 1080 (the busy scene, then the real main menu and each shipped
+/// level with the game's own art and interface, the heroine standing at her start), in three parts: the game's frame
 /// (update, steps, visibility), our drawing (building raylib's vertex batch from the scene and the
 /// widgets), and the GL flush (the driver's share: on a GPU it is a hand-off, under Xvfb the software
 /// rasteriser does all the pixel work here). A plain stopwatch loop: the frame needs the GL context
@@ -31,20 +35,34 @@ internal static class DesktopFrameBench
         Raylib.InitWindow(1920, 1080, "bench");
         try
         {
-            using var art = new BusyScene.FlatArt();
-            Measure("textured art (a quad a sprite, as with rasterised art)", art);
-            Measure("placeholder art (nine quads a sprite, until art is plugged in)", textures: null);
+            using (var flat = new BusyScene.FlatArt())
+            {
+                Measure("busy scene, textured art (a quad a sprite, as with rasterised art)", flat, BusyScene.Catalog(), BusyScene.Name, r => [new BusyScene.Widgets100()]);
+                Measure("busy scene, placeholder art (nine quads a sprite, until art is plugged in)", null, BusyScene.Catalog(), BusyScene.Name, r => [new BusyScene.Widgets100()]);
+            }
+            using var art = new ArtTextures(new SvgRasterizer(SvgRasterizer.DefaultArtDirectory, keepImages: false, RasterCache.ForUser()));
+            foreach (var scene in new[] { GameScenes.DefaultScene }.Concat(ShippedLevels.Names()))
+                Measure(scene, art, GameScenes.Create(), scene, r => [new CanvasLayer(r)], ShippedLevels.NewPlayer);
         }
         finally { Raylib.CloseWindow(); }
         return 0;
     }
 
-    private static void Measure(string label, ITextureSource? textures)
+    private static void Measure(string label, ITextureSource? textures, SceneCatalog scenes, string scene,
+        Func<Runtime, IScreenLayer[]> layers, RuntimeOptions? options = null)
     {
-        var runtime = new Runtime(BusyScene.Catalog());
-        using var renderer = new ViewRenderer(runtime, textures, [new BusyScene.Widgets100()], Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
+        var runtime = new Runtime(scenes, options);
+        using var renderer = new ViewRenderer(runtime, textures, layers(runtime), Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
         renderer.Resize(1920, 1080);
-        runtime.LoadSceneNow(BusyScene.Name);
+        // The switch as the player waits for it: the scene built and its first frame drawn and shown.
+        long switchStart = Stopwatch.GetTimestamp();
+        runtime.LoadSceneNow(scene);
+        runtime.Render = renderer.Render;
+        runtime.Frame(1f / 60f);
+        Raylib.BeginDrawing();
+        renderer.Target.Present(new Letterbox(0, 0, 1920, 1080));
+        Raylib.EndDrawing();
+        double switchMs = Stopwatch.GetElapsedTime(switchStart).TotalMilliseconds;
 
         var game = new double[Measured];
         var draw = new double[Measured];
@@ -80,7 +98,8 @@ internal static class DesktopFrameBench
             ours[i] = total - flush[i];
         }
         runtime.Render = null;
-        Console.WriteLine($"{label}: {runtime.LiveRenderers.Count} renderers and {BusyScene.Widgets} widgets, {Measured} frames");
+        Console.WriteLine($"{label}: {runtime.LiveRenderers.Count} renderers, {Measured} frames");
+        Console.WriteLine($"  load and first frame      {switchMs:0.0} ms");
         Console.WriteLine($"  game + drawing (our CPU)  {Spread(ours)}");
         Console.WriteLine($"    game frame              {Spread(game)}");
         Console.WriteLine($"    drawing                 {Spread(draw)}");

@@ -19,10 +19,7 @@ internal static class LevelLoadBench
         for (int i = 0; i < 3; i++)
         {
             var clock = Stopwatch.StartNew();
-            var host = new HeadlessHost(GameScenes.Create(), new RuntimeOptions
-            {
-                Store = new StoreOptions { InMemory = true, Presets = [new("GameFirstStart", "1"), new("CoinScore", "0")] },
-            });
+            var host = new HeadlessHost(GameScenes.Create(), ShippedLevels.NewPlayer);
             host.Runtime.LoadSceneNow(level);
             host.RunFrames(1);
             Console.WriteLine($"{(i == 0 ? "first" : "again")} load of {level}: {clock.Elapsed.TotalMilliseconds:0.0} ms");

@@ -13,14 +13,9 @@ internal static class ShippedLevels
             if (File.Exists(LevelCatalog.MapFile(level))) yield return "Level" + level.ToString(CultureInfo.InvariantCulture);
     }
 
-    public static HeadlessHost Open(string level, int framesPerSecond, IInputSource? input = null)
+    /// <summary>A store in memory that knows the game has been started once and holds no coins.</summary>
+    public static RuntimeOptions NewPlayer => new()
     {
-        var host = new HeadlessHost(GameScenes.Create(), new RuntimeOptions
-        {
-            Input = input,
-            Store = new StoreOptions { InMemory = true, Presets = [new("GameFirstStart", "1"), new("CoinScore", "0")] },
-        }, framesPerSecond);
-        host.Runtime.LoadSceneNow(level);
-        return host;
-    }
+        Store = new StoreOptions { InMemory = true, Presets = [new("GameFirstStart", "1"), new("CoinScore", "0")] },
+    };
 }

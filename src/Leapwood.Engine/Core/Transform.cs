@@ -92,6 +92,9 @@ public class Transform : Component
     /// <summary>Local-to-world matrix (row-vector convention: world = local × matrix).</summary>
     public Matrix4x4 localToWorldMatrix => WorldMatrix;
 
+    /// <summary>The newest stamp handed out: while it stays the same, no transform anywhere has changed.</summary>
+    internal static long LatestStamp => Volatile.Read(ref s_stamp);
+
     /// <summary>Grows each time this transform or any ancestor changes (pushed down on change, so reading it is free).</summary>
     internal long WorldStamp => _worldStamp;
 

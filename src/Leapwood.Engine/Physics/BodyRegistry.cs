@@ -20,6 +20,7 @@ internal sealed class BodyRegistry
     private readonly List<Collider2D> _recheck = new();
     private readonly List<Shape> _shapes = new();
     private bool _orderDirty;
+    private long _syncedStamp = -1;
 
     public BodyRegistry(World world, CollisionFilter filter)
     {
@@ -115,6 +116,9 @@ internal sealed class BodyRegistry
     /// </summary>
     public void Sync(bool teleportOnly)
     {
+        // Every ray cast and overlap query syncs first; most find nothing moved since the last one.
+        long latest = Transform.LatestStamp;
+        if (latest == _syncedStamp && _waiting.Count == 0 && !_orderDirty) return;
         for (int i = 0; i < _links.Count; i++)
         {
             var link = _links[i];
@@ -129,6 +133,7 @@ internal sealed class BodyRegistry
             if (_waiting[i] is { Link: null, isActiveAndEnabled: true } c) Attach(c);
         _waiting.Clear();
         if (_orderDirty) SortLinks();
+        _syncedStamp = latest;
     }
 
     /// <summary>After a step: moving bodies write their pose into their transforms, parents first.</summary>
