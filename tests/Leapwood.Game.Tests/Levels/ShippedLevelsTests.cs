@@ -37,8 +37,8 @@ public class ShippedLevelsTests
         int Index(MapObject o, string property) => o.Properties.TryGetValue(property, out var p) ? (int)p.Value : 0;
 
         // The heroine and her door, or a vehicle and its level end.
-        Assert.Single(map.Objects, o => o.Class is "Player" or "Car");
-        Assert.Single(map.Objects, o => o.Class is "Door" or "CarEndZone");
+        Assert.Single(map.Objects, o => o.Class is "Player" or "Car" or "Plane");
+        Assert.Single(map.Objects, o => o.Class is "Door" or "CarEndZone" or "PlaneEndTrigger");
         Assert.Equal([1, 2], map.Objects.Where(o => o.Class == "CheckPoint").Select(o => Index(o, "checkPointIndex")).Order());
         Assert.Equal([0, 1], map.Objects.Where(o => o.Class == "SpawnPoint").Select(o => Index(o, "index")).Order());
     }

@@ -37,7 +37,10 @@ public static class LevelScene
         var motor = player.GetComponent<PlatformerCharacter2D>();
         var car = player.GetComponent<CarController2D>();
         var world = LevelWorld.Of(map);
-        var (_, follower, music) = car is null ? LevelCamera.Build(world) : LevelCamera.Build(world, IntroPlayerScript.DrivingSize, SoundNames.VehiclesMusic);
+        var plane = player.GetComponent<PlaneScript>();
+        var (_, follower, music) = car is not null ? LevelCamera.Build(world, IntroPlayerScript.DrivingSize, SoundNames.VehiclesMusic)
+            : plane is not null ? LevelCamera.Build(world, PlaneGameControllerScript.FlyingSize, SoundNames.VehiclesMusic)
+            : LevelCamera.Build(world);
         if (motor is not null)
         {
             // The camera follows a point above her head, so the ground sits in the lower third of the view.
