@@ -4,13 +4,16 @@ using Vertices = nkast.Aether.Physics2D.Common.Vertices;
 namespace Leapwood.Engine;
 
 /// <summary>
-/// Whether an outline is strictly simple: no repeated point, no edge doubling back along the one before,
-/// no two edges that cross or touch. The physics library's finer decomposition recurses without end on
-/// an outline that is not (an edge lying along another one is enough), which overflows the stack.
+/// Whether an outline is safe for the physics library's finer decomposition: strictly simple (no repeated
+/// point, no two edges that cross or touch) and without spikes (an edge turning back along the one before,
+/// or nearly so). On anything else that decomposition can recurse without end and overflow the stack.
 /// </summary>
 internal static class OutlineCheck
 {
-    public static bool IsStrictlySimple(Vertices outline)
+    /// <summary>Sine of the sharpest spike allowed, about half a degree: no drawn level has one that thin.</summary>
+    private const float SpikeSine = 1e-2f;
+
+    public static bool IsSafe(Vertices outline)
     {
         int n = outline.Count;
         float scale = 0f;
@@ -21,8 +24,10 @@ internal static class OutlineCheck
         {
             AVector2 a = outline[i], b = outline[(i + 1) % n], c = outline[(i + 2) % n];
             if (a == b) return false;
-            // The next edge goes straight back along this one.
-            if (MathF.Abs(Cross(a, b, c)) <= epsilon && Dot(b - a, c - b) < 0f) return false;
+            // The next edge goes back along this one, or within a hair of it.
+            AVector2 u = b - a, v = c - b;
+            float cross = MathF.Abs(Cross(a, b, c));
+            if (Dot(u, v) < 0f && (cross <= epsilon || cross <= SpikeSine * u.Length() * v.Length())) return false;
         }
         for (int i = 0; i < n; i++)
             for (int j = i + 2; j < n; j++)

@@ -113,6 +113,22 @@ public class QueryTests
         Assert.False(polygon.OverlapPoint(new Vector2(30f, -2f)));
     }
 
+    /// <summary>A spike a hair thin is as bad for the finer decomposition as an edge lying on another.</summary>
+    [Fact]
+    public void AnOutlineWithAHairThinSpikeIsBuiltWithoutEndlessRecursion()
+    {
+        var scene = new PhysicsScene();
+        var outline = File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "Physics", "Fixtures", "spike-outline.txt"))
+            .Where(line => !line.StartsWith('#'))
+            .Select(line => line.Split(' '))
+            .Select(xy => new Vector2(float.Parse(xy[0], System.Globalization.CultureInfo.InvariantCulture), float.Parse(xy[1], System.Globalization.CultureInfo.InvariantCulture)));
+        var polygon = new GameObject("Spike").AddComponent<PolygonCollider2D>();
+        polygon.points = [.. outline];
+        scene.Steps(1);
+
+        Assert.True(polygon.OverlapPoint(new Vector2(200f, -100f)));
+    }
+
     [Fact]
     public void RaysStopAtTheirDistanceAndFillAtMostTheBuffer()
     {
