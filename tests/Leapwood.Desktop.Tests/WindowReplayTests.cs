@@ -24,33 +24,47 @@ public sealed class WindowReplayTests : IDisposable
     public void ARecordedPlayReplaysToTheSameStateInTheWindowAndHeadless()
     {
         string script = Path.Combine(_dir, "play.txt");
-        var recorded = LeapwoodProcess.RunDriven(_display, () =>
+        var recorded = LeapwoodProcess.RunDriven(_display, home =>
         {
             string window = XDoTool.Run(_display, "search", "--sync", "--name", "^Leapwood$").Split('\n')[0];
             XDoTool.Run(_display, "windowfocus", "--sync", window);
-            // The window opens a moment before the level's first frame; both key events must fall well
-            // inside the 2.5 s of game time recorded, however quickly the level starts.
-            Thread.Sleep(1000);
+            // The window opens before the art is ready; the level has started once it writes to its log.
+            // Frames come at the machine's pace, not the clock's, so the key is held until the game
+            // says some game time has passed: the level's advert, asked for at its start, arrives a
+            // second or so of game time later.
+            string log = Path.Combine(home, "state", "leapwood", "leapwood.log");
+            WaitForLog(log, "");
             XDoTool.Run(_display, "keydown", "Right");
-            Thread.Sleep(600);
+            WaitForLog(log, "Rewarded ad loaded");
             XDoTool.Run(_display, "keyup", "Right");
-        }, Args("recorded", "--windowed", "--record", script, "--quit-after", "2.5"));
+        }, Args("recorded", "--windowed", "--ads", "fill", "--record", script, "--quit-after", "4"));
         Assert.True(recorded.ExitCode == 0, recorded.Errors);
         var lines = File.ReadAllLines(script);
         Assert.Contains(lines, l => l.EndsWith("key down RightArrow"));
         Assert.Contains(lines, l => l.EndsWith("key up RightArrow"));
 
-        var window = LeapwoodProcess.Run(_display, Args("window", "--windowed", "--input", script, "--quit-after", "2.5"));
+        var window = LeapwoodProcess.Run(_display, Args("window", "--windowed", "--input", script, "--quit-after", "4"));
         Assert.True(window.ExitCode == 0, window.Errors);
-        var headless = LeapwoodProcess.Run(null, Args("headless", "--headless", "--input", script, "--seconds", "2.5"));
+        var headless = LeapwoodProcess.Run(null, Args("headless", "--headless", "--input", script, "--seconds", "4"));
         Assert.True(headless.ExitCode == 0, headless.Errors);
 
-        var still = LeapwoodProcess.Run(null, Args("still", "--headless", "--seconds", "2.5"));
+        var still = LeapwoodProcess.Run(null, Args("still", "--headless", "--seconds", "4"));
         Assert.True(still.ExitCode == 0, still.Errors);
         Assert.True(HeroineX("recorded") > HeroineX("still") + 0.5f, "the recorded play should have moved her to the right");
         Assert.Equal(State("recorded"), State("window"));
         // Headless the view is 1920 × 1080, so only the world (and the store) can be compared with a window.
         Assert.Equal(State("window", worldOnly: true), State("headless", worldOnly: true));
+    }
+
+    /// <summary>Waits until the log has a line holding <paramref name="text"/> ("" for any line).</summary>
+    private static void WaitForLog(string log, string text)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        while (!(File.Exists(log) && File.ReadAllLines(log).Any(l => l.Contains(text, StringComparison.Ordinal))))
+        {
+            Assert.True(DateTime.UtcNow < deadline, $"the game's log showed no '{text}' within a minute");
+            Thread.Sleep(50);
+        }
     }
 
     /// <summary>The frame count, the store and every object of the dump, as text that compares exactly;

@@ -21,12 +21,12 @@ public sealed class Playthrough
 
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly int _frameLimit;
-    private readonly string _completedKey;
+    private readonly int _level;
 
     public Playthrough(int level)
     {
+        _level = level;
         Level = "Level" + level.ToString(CultureInfo.InvariantCulture);
-        _completedKey = Level + "CompleteNew";
         var script = InputScript.Parse(ScriptFile(level));
         Host = new HeadlessHost(GameScenes.Create(), new RuntimeOptions
         {
@@ -47,7 +47,7 @@ public sealed class Playthrough
     /// <summary>The door was reached, the level was left otherwise, the host quit, or the time is up.</summary>
     public bool Over => ReachedDoor || SceneManager.GetActiveScene().name != Level || Host.Runtime.QuitRequested || Host.Elapsed * Host.FramesPerSecond >= _frameLimit - 0.5;
 
-    private bool ReachedDoor => PlayerPrefs.GetInt(_completedKey, 0) == 1;
+    private bool ReachedDoor => LevelCatalog.Finished(_level);
 
     public static string ScriptFile(int level) => Path.ChangeExtension(LevelCatalog.MapFile(level), ".play");
 

@@ -237,9 +237,17 @@ internal sealed class BodyRegistry
 
     private static void RemoveFixtures(Collider2D c, BodyLink link)
     {
-        foreach (var f in c.Fixtures) link.Body.Remove(f);
+        foreach (var f in c.Fixtures)
+        {
+            link.Body.Remove(f);
+            Unlink(f);
+        }
         c.Fixtures.Clear();
     }
+
+    // The broad phase keeps removed fixtures in its free tree nodes until they are reused; without their
+    // tags those point at nothing of ours, so an unloaded scene is not kept alive through them.
+    private static void Unlink(Fixture fixture) => fixture.Tag = null;
 
     private BodyLink StaticLinkOf(GameObject go)
     {
@@ -261,6 +269,8 @@ internal sealed class BodyRegistry
     {
         _links.Remove(link);
         if (link.Rigidbody is null) _staticLinks.Remove(link.Transform.gameObject);
+        foreach (var f in link.Body.FixtureList) Unlink(f);
+        link.Body.Tag = null;
         _world.Remove(link.Body);
         BodiesChanged = true;
     }

@@ -67,6 +67,19 @@ internal sealed class ContactPair
         _pointsRead = false;
     }
 
+    /// <summary>Back to the pool: nothing it touched stays reachable through it, or a pooled pair would keep a
+    /// whole unloaded scene alive (collider → object → hierarchy) until the pair is used again.</summary>
+    public void Recycle()
+    {
+        End();
+        A = B = null!;
+        RigidbodyA = RigidbodyB = null;
+        Array.Clear(_pointsA);
+        Array.Clear(_pointsB);
+        foreach (var view in _viewsA) if (view is not null) Array.Clear(view);
+        foreach (var view in _viewsB) if (view is not null) Array.Clear(view);
+    }
+
     public int PointCount { get { ReadPoints(); return _pointCount; } }
 
     public ContactPoint2D Point(bool sideA, int index)

@@ -70,7 +70,8 @@ internal sealed class ContactTracker
         foreach (var pair in _exited) pair.End();
         foreach (var pair in _entered) Send(pair, Phase.Enter);
         foreach (var pair in _stayed) Send(pair, Phase.Stay);
-        foreach (var pair in _exited) { Send(pair, Phase.Exit); _pool.Push(pair); }
+        foreach (var pair in _exited) Send(pair, Phase.Exit);
+        foreach (var pair in _exited) Recycle(pair);
         _entered.Clear();
         _stayed.Clear();
         _exited.Clear();
@@ -84,10 +85,15 @@ internal sealed class ContactTracker
             var pair = _current[i];
             if (!pair.A.IsDestroyed && !pair.B.IsDestroyed) continue;
             _byKey.Remove(pair.Key);
-            pair.End();
-            _pool.Push(pair);
+            Recycle(pair);
             _current.RemoveAt(i);
         }
+    }
+
+    private void Recycle(ContactPair pair)
+    {
+        pair.Recycle();
+        _pool.Push(pair);
     }
 
     private void Touch(Collider2D a, Collider2D b, Contact? contact, bool trigger)

@@ -54,7 +54,13 @@ public sealed class AdMobController : Behaviour
         Platform.AppStateChanged += OnAppStateChanged;
     }
 
-    protected override void OnDestroy() => Platform.AppStateChanged -= OnAppStateChanged;
+    protected override void OnDestroy()
+    {
+        Platform.AppStateChanged -= OnAppStateChanged;
+        // The adverts this scene kept go with it: nothing else can reach them, and their handlers would
+        // keep the whole scene alive in the platform's list, one more with every scene loaded.
+        foreach (var ad in new[] { appOpenAd, bannerView, interstitialAd, rewardedAd, rewardedInterstitialAd }) ad?.Destroy();
+    }
 
     private void OnAppStateChanged(AppState state)
     {
@@ -241,7 +247,11 @@ public sealed class AdMobController : Behaviour
         var request = AdRequest.WithKeywords(AdUnits.Keyword);
         Platform.Load(format, AdUnits.For(format, testMode), request, (ad, error) =>
         {
-            if (!this) return;
+            if (!this)
+            {
+                ad?.Destroy();
+                return;
+            }
             if (error is not null)
             {
                 PrintStatus(failedWithError + error.Message);

@@ -9,8 +9,6 @@ namespace Leapwood.Game;
 /// </summary>
 public sealed class CoinManagerScript : Behaviour
 {
-    private const int FirstStartCoins = 1000;
-
     public Text? coinScoreText;
     public int coinScore;
     /// <summary>Coins picked up in this run of the level, for its end banner.</summary>
@@ -21,7 +19,7 @@ public sealed class CoinManagerScript : Behaviour
         if (PlayerPrefs.GetInt(SavedKeys.GameFirstStart, 0) == 0)
         {
             PlayerPrefs.SetInt(SavedKeys.GameFirstStart, 1);
-            PlayerPrefs.SetInt(SavedKeys.CoinScore, FirstStartCoins);
+            PlayerPrefs.SetInt(SavedKeys.CoinScore, Economy.StartCoins);
         }
         coinScore = PlayerPrefs.GetInt(SavedKeys.CoinScore, 0);
         UpdateCoinScoreText();

@@ -23,6 +23,8 @@ public sealed class GameOverManager : Behaviour
     public Animator? anim;
     public bool isPlaneLevel;
     public bool isGameOver;
+    public PlaneScript? planeScript;
+    private bool planeScriptGameOver;
     private float timerToDissablePlayer = 0.5f;
     private AudioSource? gameOverSound;
     private bool overlayShown;
@@ -36,8 +38,14 @@ public sealed class GameOverManager : Behaviour
 
     protected override void Update()
     {
+        if (isPlaneLevel)
+        {
+            planeScriptGameOver = planeScript?.isGameOver ?? false;
+            // The level's end trigger does nothing for a plane that is going down.
+            isGameOver = planeScriptGameOver;
+        }
         bool dead = gmScript?.dead ?? false;
-        if (!dead) return;
+        if (!dead && !planeScriptGameOver) return;
 
         if (!doThingsAfterDead)
         {

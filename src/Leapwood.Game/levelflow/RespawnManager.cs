@@ -30,6 +30,7 @@ public sealed class RespawnManager : Behaviour
     public float duration = 0.5f;
     public bool isRunningLevel, isCarLevel, isPlaneLevel;
     public CarController2D? carController2D;
+    public PlaneScript? planeScript;
     public Vector2 initPosWhenNoGroundedPosReached;
     public Vector2 lastGroundedPosition;
     public List<GameObject> characterRays = new();
@@ -136,6 +137,13 @@ public sealed class RespawnManager : Behaviour
         }
 
         if (isCarLevel && mainCharacter is not null) PutCarBack(mainCharacter);
+        if (isPlaneLevel && mainCharacter is not null)
+        {
+            planeScript?.StopTurning();
+            if (planeScript is not null) planeScript.getInput = 0f;
+            planeScript?.ReassemblePlane();
+            mainCharacter.SetActive(true);
+        }
 
         if (gameOverManager?.gmScript is { } health && health.playerScore < minHealthAtRespawn) health.playerScore = minHealthAtRespawn;
         foreach (var platform in crumblingPlatforms)

@@ -1,24 +1,28 @@
 namespace Leapwood.Game;
 
 /// <summary>
-/// Every price, requirement and address of the main menu in one place. A level holds about 40 … 80
-/// coins and a new player starts with 1000; the upgrades the overview asks for by each level cost
-/// about what the start money and one pass through the levels before it have brought in, so a player
-/// who plays on is never far short, and clothes, the top levels and skipping a level are what
-/// replaying levels pays for.
+/// Every price, requirement and address of the main menu in one place. A new player starts with
+/// <see cref="StartCoins"/>; the levels hold more coins as the campaign goes on (about 90 at Level 4 to
+/// 150 at Level 22). Each track's prices rise level by level, and the upgrades the overview recommends by a
+/// level cost about what a player who collects every coin has earned on reaching it: such a player can
+/// always afford them, one who collects four coins in five falls behind from about Level 15 and must
+/// replay a level or choose which upgrade to leave. Clothes, the top track levels and skipping a level are
+/// what replaying pays for. The model over the shipped levels is checked by the tests.
 /// </summary>
 public static class Economy
 {
-    public static readonly int[] RabbitJump = [40, 60, 80, 100, 120];
-    public static readonly int[] RabbitSpeed = [40, 60, 80, 100, 120];
-    public static readonly int[] MoreLives = [50, 75, 100, 125, 150];
-    public static readonly int[] Hearts = [80, 120, 160];
+    public const int StartCoins = 1000;
+
+    public static readonly int[] RabbitJump = [80, 120, 160, 190, 220];
+    public static readonly int[] RabbitSpeed = [80, 120, 160, 190, 220];
+    public static readonly int[] MoreLives = [50, 90, 130, 160, 200];
+    public static readonly int[] Hearts = [80, 130, 180];
     /// <summary>Level 1 ("0/2") is owned from the start and never charged.</summary>
-    public static readonly int[] CheckPoints = [0, 60, 120];
-    public static readonly int[] CarSpeed = [30, 45, 60, 80, 100];
-    public static readonly int[] CarAcc = [30, 45, 60, 80, 100];
-    public static readonly int[] PlaneSpeed = [30, 45, 60, 80, 100];
-    public static readonly int[] PlaneTilt = [30, 45, 60, 80, 100];
+    public static readonly int[] CheckPoints = [0, 110, 210];
+    public static readonly int[] CarSpeed = [50, 70, 90, 110, 130];
+    public static readonly int[] CarAcc = [50, 70, 90, 110, 130];
+    public static readonly int[] PlaneSpeed = [35, 45, 55, 70, 85];
+    public static readonly int[] PlaneTilt = [35, 45, 55, 65, 80];
 
     /// <summary>Hat, scarf, shirt, gloves, boots.</summary>
     public static readonly int[] Clothes = [150, 120, 200, 100, 180];
@@ -40,6 +44,20 @@ public static class Economy
         (4, 3),
         (3, 3), (5, 5),
     ];
+
+    /// <summary>A coin respawn costs a fraction of what the level holds, more as the campaign goes on (22 at Level 1, 64 at Level 22).</summary>
+    public static int RespawnPrice(int level) => 20 + 2 * Math.Clamp(level, 1, 27);
+
+    /// <summary>
+    /// The coins a level is planned to hold, for levels whose map does not ship yet: the campaign's
+    /// coins rise from about 90 at Level 4 to 150 at Level 22; the vehicle and extra levels hold 150.
+    /// </summary>
+    public static int PlannedCoins(int level) => level switch
+    {
+        <= 3 => 70,
+        <= 22 => 90 + (int)MathF.Round((level - 4) * 60f / 18f),
+        _ => 150,
+    };
 
     public const string WebsiteUrl = "https://leapwood.example/";
     public const string SocialUrl = "https://social.example/leapwood";

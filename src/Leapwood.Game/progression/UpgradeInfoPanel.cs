@@ -11,7 +11,7 @@ public sealed class UpgradeInfoPanel : Behaviour
 {
 
     /// <summary>Per row: (completed level, bought flag that should hold by then).</summary>
-    private static readonly (int Level, string Flag)[][] Recommendations =
+    public static readonly (int Level, string Flag)[][] Recommendations =
     [
         [(3, "CheckPointLevel2State"), (10, "CheckPointLevel3State")],
         [(5, "MoreLivesLevel1State"), (9, "MoreLivesLevel2State"), (13, "MoreLivesLevel3State"), (17, "MoreLivesLevel4State"), (21, "MoreLivesLevel5State")],

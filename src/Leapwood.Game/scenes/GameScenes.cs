@@ -15,6 +15,7 @@ public static class GameScenes
         MainMenuScene.Register(catalog);
         LevelCatalog.Register(catalog);
         ConsentScene.Register(catalog);
+        EndScene.Register(catalog);
         return catalog;
     }
 }

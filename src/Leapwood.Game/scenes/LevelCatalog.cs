@@ -30,6 +30,13 @@ public static class LevelCatalog
         return [new(firstKey, first.ToString(CultureInfo.InvariantCulture)), new(secondKey, second.ToString(CultureInfo.InvariantCulture))];
     }
 
+    /// <summary>
+    /// Whether a playthrough of the level finished it: its completion key is written, or, for the plane
+    /// level, which writes none, the closing scene has come.
+    /// </summary>
+    public static bool Finished(int level) =>
+        PlayerPrefs.GetInt(SavedKeys.LevelComplete(level), 0) == 1 || SceneManager.GetActiveScene().name == EndScene.Name;
+
     public static string MapFile(int level) => Path.Combine(PackagedAssets.Root, "levels", $"Level{level.ToString(CultureInfo.InvariantCulture)}.tmj");
 
     public static void Register(SceneCatalog catalog)

@@ -38,10 +38,10 @@ public static class LeapwoodProcess
     /// <summary>Runs with <paramref name="workingDirectory"/> (default: the tests' folder) as the current folder.</summary>
     public static Result RunIn(string? workingDirectory, string? display, params string[] args) => Start("leapwood", workingDirectory, display, args);
 
-    /// <summary>Runs the game and, while it runs, plays <paramref name="drive"/> at it (keys pressed with xdotool).</summary>
-    public static Result RunDriven(string display, Action drive, params string[] args) => Start("leapwood", null, display, args, drive);
+    /// <summary>Runs the game and, while it runs, plays <paramref name="drive"/> at it (keys pressed with xdotool); the drive gets the run's home folder.</summary>
+    public static Result RunDriven(string display, Action<string> drive, params string[] args) => Start("leapwood", null, display, args, drive);
 
-    private static Result Start(string executable, string? workingDirectory, string? display, string[] args, Action? drive = null)
+    private static Result Start(string executable, string? workingDirectory, string? display, string[] args, Action<string>? drive = null)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, executable + ".dll");
         if (!File.Exists(dll)) throw new FileNotFoundException($"The {executable} build is not next to the tests", dll);
@@ -69,7 +69,7 @@ public static class LeapwoodProcess
         using var process = Process.Start(start) ?? throw new InvalidOperationException("leapwood did not start");
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
-        drive?.Invoke();
+        drive?.Invoke(home);
         if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
         {
             process.Kill(entireProcessTree: true);

@@ -31,6 +31,19 @@ public class AdvertRewardTests
     }
 
     [Fact]
+    public void TheAdvertsALevelKeptAreDestroyedWithItsScene()
+    {
+        var rig = Level(AdNetworkMode.Fill, coins: 50, killZoneUnderHer: false);
+        var controller = LevelRig.The<AdMobController>();
+        rig.Until(() => controller.rewardedAd is not null, 3, "the rewarded advert");
+        var advert = controller.rewardedAd!;
+
+        rig.Host.Runtime.LoadSceneNow("MainMenu");
+
+        Assert.True(advert.IsDestroyed);
+    }
+
+    [Fact]
     public void AWatchedRespawnAdvertRestoresHerAndAddsNoCoinsWhileAnEarlyCloseLeavesHerDead()
     {
         var rig = Level(AdNetworkMode.Fill, coins: 5000, killZoneUnderHer: true);

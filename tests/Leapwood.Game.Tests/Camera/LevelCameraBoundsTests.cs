@@ -41,6 +41,25 @@ public class LevelCameraBoundsTests
         Assert.True(bounds.Right - bounds.Left > 40f, $"{level}: bounds {bounds} look wrong");
     }
 
+    [Theory]
+    [InlineData(1e20f)]
+    [InlineData(2e4f)]
+    public void TerrainTheLintFaultsForItsGeometryLeavesTheBoundsToTheRest(float far)
+    {
+        var map = new TestMap().Ground(-10f, 30f).Terrain(new(0f, 0f), new(far, 0f), new(0f, -2f)).Build();
+
+        var bounds = Within(() => LevelBounds.Of(map));
+
+        Assert.Equal((-10f, 30f), (bounds.Left, bounds.Right));
+    }
+
+    private static T Within<T>(Func<T> work)
+    {
+        var task = Task.Run(work);
+        Assert.True(task.Wait(TimeSpan.FromSeconds(10)), "the bounds scan did not end");
+        return task.Result;
+    }
+
     [Fact]
     public void FallingIntoAPitTheCameraStaysAtTheGroundLine()
     {

@@ -17,10 +17,11 @@ public sealed class FuzzTests : IDisposable
 {
     private static readonly MutationKind[] AllKinds = Enum.GetValues<MutationKind>();
 
-    // Huge and non-finite coordinates and huge polygons still reach the physics library's polygon
-    // decomposition, which overflows the stack and takes the process down; bounds in the map lint are
-    // being added. Until then those kinds are left out of the map mutants (see the reliability note).
-    private static readonly MutationKind[] MapKinds = [MutationKind.ByteFlip, MutationKind.Truncation, MutationKind.WrongKind, MutationKind.Splice, MutationKind.NumberNudge];
+    // Plausible numbers in a terrain outline can make it degenerate (an edge doubling back over another)
+    // without the lint noticing, and the physics library's finer polygon decomposition then recurses until
+    // the stack overflows, which takes the process down. Until the lint or the decomposition handles that,
+    // nudged numbers are left out of the map mutants (see the reliability note for the reproducer).
+    private static readonly MutationKind[] MapKinds = [.. AllKinds.Where(k => k != MutationKind.NumberNudge)];
     private static string Assets => Path.Combine(AppContext.BaseDirectory, "assets");
 
     private readonly string _folder = Directory.CreateTempSubdirectory("leapwood-fuzz-").FullName;
@@ -49,7 +50,7 @@ public sealed class FuzzTests : IDisposable
     public static TheoryData<string> ShippedMaps() =>
         new(Directory.GetFiles(Path.Combine(Assets, "levels"), "*.tmj").Select(Path.GetFileName).Order()!);
 
-    /// <summary>Read, lint, and — when the lint passes, as the game would build it — the scene built and run for a moment.</summary>
+    /// <summary>Read, linted and built the way the game builds a level from its catalog, then run for a moment.</summary>
     [Theory, MemberData(nameof(ShippedMaps))]
     public void MapMutants(string map)
     {
@@ -67,8 +68,9 @@ public sealed class FuzzTests : IDisposable
                 // (a lone surrogate); the map reader's messages are being reworked. Counted, not hidden.
                 throw new KnownFaultException(e.Message);
             }
-            if (MapLint.Check(level, LevelPrefabs.Registry).Count > 0) { run.Outcome("refused by the lint"); return; }
-            run.Outcome("built and run");
+            // As the game does: the lint runs inside the build, which leaves out the objects it faults.
+            bool faulted = MapLint.Check(level, LevelPrefabs.For(level)).Any(p => !p.IsWarning);
+            run.Outcome(faulted ? "built without the objects the lint faults" : "built whole");
             var catalog = new SceneCatalog();
             catalog.Add(1, "Level1", () => LevelScene.Build(level, 1));
             var host = new HeadlessHost(catalog, new RuntimeOptions { Input = new InjectedInput() });

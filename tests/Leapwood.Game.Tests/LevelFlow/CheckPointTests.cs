@@ -22,7 +22,7 @@ public class CheckPointTests
         .Rect("KillZone", killAt, 1f, 1f, 2f);
 
     private static (string, object)[] Upgrades(int checkPointLevel = 3, int moreLives = 5) =>
-        LevelRig.Player(50, (SavedKeys.CheckPointLevelSelected, checkPointLevel), (SavedKeys.MoreLivesLevelSelected, moreLives), NoDrain);
+        LevelRig.Player(10, (SavedKeys.CheckPointLevelSelected, checkPointLevel), (SavedKeys.MoreLivesLevelSelected, moreLives), NoDrain);
 
     [Theory]
     [InlineData(1, 5, 1, false, false)]
@@ -80,7 +80,7 @@ public class CheckPointTests
         rig.Until(() => rig.Health.dead, 4, "death in the kill zone after checkpoint 1");
         rig.Release(KeyCode.RightArrow);
         Assert.Equal(1, CheckPointManager.indexStore);
-        Assert.Equal(52, rig.Saved(SavedKeys.CoinScore));
+        Assert.Equal(12, rig.Saved(SavedKeys.CoinScore));
 
         rig.Until(() => !rig.Health.dead, 2.2, "level reloaded");
         rig.Frames(2);
@@ -108,7 +108,7 @@ public class CheckPointTests
         Assert.Null(GameObject.Find("Stretch1PowerUp"));
         Assert.NotNull(GameObject.Find("Stretch2Coin"));
         Assert.NotNull(GameObject.Find("Stretch2PowerUp"));
-        Assert.Equal(52, rig.Wallet.coinScore);
+        Assert.Equal(12, rig.Wallet.coinScore);
     }
 
     [Fact]

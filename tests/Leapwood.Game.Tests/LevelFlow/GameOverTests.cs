@@ -24,7 +24,8 @@ public class GameOverTests
     [Fact]
     public void WithoutUpgradesHealthDrainsOutAndTheMenuLoadsTwoSecondsAfterTheDeath()
     {
-        var rig = new LevelRig(Meadow().Build(), LevelRig.Player(coins: 50));
+        // Fewer coins than Level 1's respawn costs.
+        var rig = new LevelRig(Meadow().Build(), LevelRig.Player(coins: 10));
         rig.Frames(5);
         var checkpoints = LevelRig.The<CheckPointManager>();
         Assert.Equal(1, CheckPointManager.lives);
@@ -32,12 +33,12 @@ public class GameOverTests
         Assert.False(checkpoints.checkPointObj1!.activeSelf);
         Assert.False(checkpoints.checkPointObj2!.activeSelf);
         Assert.Equal(2.25f, rig.Health.HealthSpeed);
-        Assert.Equal(51, rig.Wallet.coinScore);
-        Assert.Equal(50, rig.Saved(SavedKeys.CoinScore));
+        Assert.Equal(11, rig.Wallet.coinScore);
+        Assert.Equal(10, rig.Saved(SavedKeys.CoinScore));
 
         float death = rig.Until(() => rig.Health.dead, 50, "death by drain");
         Assert.InRange(death, 44.4f, 44.47f);
-        Assert.Equal(51, rig.Saved(SavedKeys.CoinScore));
+        Assert.Equal(11, rig.Saved(SavedKeys.CoinScore));
         Assert.Equal(1, rig.Plays(SoundNames.GameOver));
 
         bool offered = false;

@@ -19,12 +19,15 @@ public class RespawnTests
         .Rect("KillZone", 25f, -3.5f, 14f, 1f)
         .Point("Door", 45f, 0f);
 
+    /// <summary>What a coin respawn costs in Level 1, where these maps play.</summary>
+    private static readonly int Price = Economy.RespawnPrice(1);
+
     [Theory]
-    [InlineData(99, false)]
-    [InlineData(100, true)]
-    public void TheCoinOfferNeedsTheFullPrice(int coins, bool offered)
+    [InlineData(-1, false)]
+    [InlineData(0, true)]
+    public void TheCoinOfferNeedsTheFullPrice(int coinsOverThePrice, bool offered)
     {
-        var rig = new LevelRig(GameOverTests.Meadow(killZoneUnderHer: true).Build(), LevelRig.Player(coins));
+        var rig = new LevelRig(GameOverTests.Meadow(killZoneUnderHer: true).Build(), LevelRig.Player(Price + coinsOverThePrice));
         float death = rig.Until(() => rig.Health.dead, 1, "death");
         rig.Until(() => rig.Scene != "Level1" || rig.Panel.panelEnabled, 2.2, "the offer or the menu");
         Assert.Equal(offered, rig.Scene == "Level1" && rig.Panel.panelEnabled);
@@ -34,7 +37,7 @@ public class RespawnTests
     [Fact]
     public void PayingBringsHerBackAboveTheLastFlatSpotWithEverythingPutBackAndChargesAtTheEndOfTheCount()
     {
-        var rig = new LevelRig(Run().Build(), LevelRig.Player(100));
+        var rig = new LevelRig(Run().Build(), LevelRig.Player(Price));
         rig.Frames(2);
         rig.Health.playerScore = 30f;
         var motor = rig.Heroine.GetComponent<PlatformerCharacter2D>()!;
@@ -70,7 +73,7 @@ public class RespawnTests
         Assert.Equal(motor.jumpForceStore, motor.m_JumpForce);
         Assert.False(drink.GetComponent<Animator>()!.GetBool("Bool"));
 
-        // The balance display runs down from 100; the charge is saved only when the count ends.
+        // The balance display runs down from the price; the charge is saved only when the count ends.
         var shown = new List<int>();
         float paid = rig.Until(() =>
         {
@@ -78,8 +81,8 @@ public class RespawnTests
             return rig.Saved(SavedKeys.CoinScore) == 0;
         }, 1, "charge saved");
         Assert.Equal(shown.OrderByDescending(v => v), shown);
-        Assert.Equal(100, shown[0]);
-        Assert.Contains(shown, v => v is > 20 and < 80);
+        Assert.Equal(Price, shown[0]);
+        Assert.Contains(shown, v => v > Price / 5 && v < Price * 4 / 5);
         Assert.Equal(0, rig.Wallet.coinScore);
         Assert.Equal("0", rig.Wallet.coinScoreText!.text);
         Assert.InRange(shown.Count / 60f, 0.5f, 0.54f);

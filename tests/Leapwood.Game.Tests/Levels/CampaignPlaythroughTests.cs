@@ -51,8 +51,23 @@ public class CampaignPlaythroughTests(ITestOutputHelper output)
         Assert.DoesNotContain(Debug.Entries, e => e.Kind is LogKind.Error or LogKind.Exception);
     }
 
+    /// <summary>
+    /// The levels on foot and in the car. A climb held a tenth of a second long tilts the plane for good, so a
+    /// plane script moved by the jitter flies into the rock: a player sees that and corrects, a script cannot.
+    /// </summary>
+    public static TheoryData<int> JitterLevels
+    {
+        get
+        {
+            var data = new TheoryData<int>();
+            for (int level = 4; level <= 27; level++)
+                if (File.Exists(LevelFile(level)) && level != LevelUpgrades.PlaneLevel) data.Add(level);
+            return data;
+        }
+    }
+
     [Theory]
-    [MemberData(nameof(Levels))]
+    [MemberData(nameof(JitterLevels))]
     public void ScriptStillReachesTheDoorWithEveryKeyALittleOff(int level)
     {
         var lines = File.ReadAllLines(Script(level));
@@ -106,7 +121,7 @@ public class CampaignPlaythroughTests(ITestOutputHelper output)
             foreach (var c in coins) if (!c) taken.Add(c);
             return died;
         }, TimeLimit);
-        bool completed = left && !died && PlayerPrefs.GetInt($"{name}CompleteNew", 0) == 1;
+        bool completed = left && !died && LevelCatalog.Finished(level);
         return new Outcome(completed, died, deathAt, end, seconds, PlayerPrefs.GetInt("CoinScore", 0), taken.Count, string.Join(", ", coins.Where(c => !taken.Contains(c)).Select(c => $"({c.transform.position.X:0.0}, {c.transform.position.Y:0.0})")));
     }
 

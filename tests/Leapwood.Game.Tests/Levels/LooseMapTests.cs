@@ -12,7 +12,7 @@ public class LooseMapTests
 
     [Theory]
     [InlineData("Level2.tmj", null, "Level2CompleteNew", "Level3")]
-    [InlineData("MyRoom.tmj", 5, "Level5CompleteNew", "MainMenu")]
+    [InlineData("MyRoom.tmj", 5, "Level5CompleteNew", "Level6")]
     [InlineData("MyRoom.tmj", null, null, "MainMenu")]
     public void CompletionKeyComesFromTheMap(string file, int? level, string? expectedKey, string nextScene)
     {

@@ -10,6 +10,10 @@ public class PlaythroughTests(ITestOutputHelper output)
 {
     /// <summary>Longer than any script needs; a run still going then is stuck somewhere.</summary>
     private const double TimeLimit = 90;
+    private const int JitterRuns = 10, JitterPasses = 9;
+
+    private static string Script(int level) =>
+        Path.Combine(RepoPaths.Root, "assets", "levels", "Level" + level.ToString(CultureInfo.InvariantCulture) + ".play");
 
     [Theory]
     [InlineData(1, "Level2")]
@@ -18,7 +22,7 @@ public class PlaythroughTests(ITestOutputHelper output)
     public void ScriptReachesTheDoorAndTheLevelIsCompleted(int level, string nextScene)
     {
         string name = "Level" + level.ToString(CultureInfo.InvariantCulture);
-        string script = Path.Combine(RepoPaths.Root, "assets", "levels", name + ".play");
+        string script = Script(level);
         var run = LevelRig.Scripted(File.ReadAllLines(script), script).Load(name);
         bool died = false;
 
@@ -35,5 +39,28 @@ public class PlaythroughTests(ITestOutputHelper output)
         Assert.Equal(nextScene, SceneManager.GetActiveScene().name);
         Assert.Equal(1, PlayerPrefs.GetInt($"{name}CompleteNew", 0));
         Assert.DoesNotContain(Debug.Entries, e => e.Kind is LogKind.Error or LogKind.Exception);
+    }
+
+    /// <summary>A player is never frame-exact: with every key event moved up to 0.1 s either way, the run still gets through.</summary>
+    [Theory]
+    [InlineData(1)]
+    public void ScriptStillReachesTheDoorWithEveryKeyALittleOff(int level)
+    {
+        string name = "Level" + level.ToString(CultureInfo.InvariantCulture);
+        var lines = File.ReadAllLines(Script(level));
+        var failures = new List<string>();
+        for (int seed = 1; seed <= JitterRuns; seed++)
+        {
+            var run = LevelRig.Scripted(ScriptJitter.Apply(lines, seed), $"{name} jittered by seed {seed}").Load(name);
+            bool died = false;
+            bool left = run.RunUntil(() =>
+            {
+                died |= run.HeroineDead;
+                return SceneManager.GetActiveScene().name != name || died;
+            }, TimeLimit);
+            if (died || !left) failures.Add($"seed {seed}: {(died ? "died" : "stuck")} at {GameObject.FindWithTag("Player")?.transform.position}");
+        }
+        output.WriteLine($"{name}: {JitterRuns - failures.Count} of {JitterRuns} jittered runs reached the door; {string.Join("; ", failures)}");
+        Assert.True(JitterRuns - failures.Count >= JitterPasses, $"{name}: {string.Join("; ", failures)}");
     }
 }

@@ -37,8 +37,8 @@ public class ShippedLevelsTests
         int Index(MapObject o, string property) => o.Properties.TryGetValue(property, out var p) ? (int)p.Value : 0;
 
         // The heroine and her door, or a vehicle and its level end.
-        Assert.Single(map.Objects, o => o.Class is "Player" or "Car");
-        Assert.Single(map.Objects, o => o.Class is "Door" or "CarEndZone");
+        Assert.Single(map.Objects, o => o.Class is "Player" or "Car" or "Plane");
+        Assert.Single(map.Objects, o => o.Class is "Door" or "CarEndZone" or "PlaneEndTrigger");
         Assert.Equal([1, 2], map.Objects.Where(o => o.Class == "CheckPoint").Select(o => Index(o, "checkPointIndex")).Order());
         Assert.Equal([0, 1], map.Objects.Where(o => o.Class == "SpawnPoint").Select(o => Index(o, "index")).Order());
     }
@@ -46,6 +46,21 @@ public class ShippedLevelsTests
     [Theory]
     [MemberData(nameof(Maps))]
     public void EveryPitHasAKillZoneUnderIt(string file) => Assert.Empty(Pits.Uncovered(Read(file)));
+
+    /// <summary>What every on-foot level has or what only dresses it: these are not mechanics a level teaches.</summary>
+    private static readonly string[] NotMechanics = ["Player", "Terrain", "CheckPoint", "SpawnPoint", "Door", "Cloud", "RespawnTrigger", .. SetDressing];
+
+    [Fact]
+    public void EveryMechanicReturnsInAtLeastTwoOnFootLevels()
+    {
+        var levels = ShippedLevels.OnFoot.Select(n => (Name: n, Classes: ShippedLevels.Read(n).Objects.Select(o => o.Class).ToHashSet())).ToList();
+
+        var once = LevelPrefabs.Registry.All.Select(p => p.ClassName).Except(NotMechanics)
+            .Select(c => (Class: c, In: levels.Where(l => l.Classes.Contains(c)).Select(l => l.Name).ToList()))
+            .Where(m => m.In.Count < 2)
+            .Select(m => $"{m.Class} ({(m.In.Count == 0 ? "in no level" : "only in " + m.In[0])})");
+        Assert.Empty(once);
+    }
 
     [Fact]
     public void TheFirstThreeLevelsTogetherUseEveryClassAGuardZoneAndTheSecondTerrainTag()

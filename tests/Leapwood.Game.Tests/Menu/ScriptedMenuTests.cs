@@ -32,7 +32,7 @@ public sealed class ScriptedMenuTests
         Assert.Equal(0f, ((RectTransform)menu.Widget("Canvas/UpperButtons").transform).anchoredPosition.Y);
 
         string dump = StateDump.ToJson(menu.Host.Runtime);
-        Assert.Contains("\"coinScore\": " + (1000 - 40 - 200), dump);
+        Assert.Contains("\"coinScore\": " + (1000 - Economy.RabbitJump[0] - Economy.BuyLevelPrice(0)), dump);
         Assert.Empty(menu.Errors);
     }
 }

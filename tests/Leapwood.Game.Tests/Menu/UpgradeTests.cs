@@ -20,7 +20,7 @@ public sealed class UpgradeTests
         Assert.False(menu.Get<Button>("Canvas/UpgradePanel/CarTabButton").interactable);
         Assert.False(menu.Get<Button>("Canvas/UpgradePanel/PlaneTabButton").interactable);
         Assert.Equal("1/5", menu.Label(Jump + "/Counter"));
-        Assert.Equal("40", menu.Label(Jump + "/CostPanel/Price/Amount"));
+        Assert.Equal(Num(Economy.RabbitJump[0]), menu.Label(Jump + "/CostPanel/Price/Amount"));
         Assert.False(menu.Get<Button>(Jump + "/IncrementButton").interactable);
         Assert.False(menu.Get<Button>(Jump + "/DecrementButton").interactable);
         Assert.False(MenuFixture.Has(SavedKeys.RabbitJumpLevelSelected));
@@ -51,7 +51,7 @@ public sealed class UpgradeTests
     public void Buying_jump_level_1_with_exactly_its_price_leaves_no_coins()
     {
         var menu = new MenuFixture();
-        MenuFixture.Player(coins: 40);
+        MenuFixture.Player(coins: Economy.RabbitJump[0]);
         menu.Open().OpenUpgradePanel();
         menu.Click(Jump + "/CostPanel/BuyButton");
         Assert.Equal(0, MenuFixture.Int(SavedKeys.CoinScore));
@@ -84,7 +84,7 @@ public sealed class UpgradeTests
         Assert.Equal(3, MenuFixture.Int(SavedKeys.RabbitJumpLevelSelected));
         menu.Click(Jump + "/IncrementButton");
         Assert.Equal("4/5", menu.Label(Jump + "/Counter"));
-        Assert.Equal("100", menu.Label(Jump + "/CostPanel/Price/Amount"));
+        Assert.Equal(Num(Economy.RabbitJump[3]), menu.Label(Jump + "/CostPanel/Price/Amount"));
         Assert.True(menu.Active(Jump + "/CostPanel"));
         Assert.False(menu.Get<Button>(Jump + "/IncrementButton").interactable);
         Assert.Equal(3, MenuFixture.Int(SavedKeys.RabbitJumpLevelSelected));
@@ -140,7 +140,7 @@ public sealed class UpgradeTests
         Assert.Equal(500, MenuFixture.Int(SavedKeys.CoinScore));
         menu.Click(CheckPoints + "/IncrementButton");
         menu.Click(CheckPoints + "/CostPanel/BuyButton");
-        Assert.Equal(440, MenuFixture.Int(SavedKeys.CoinScore));
+        Assert.Equal(500 - Economy.CheckPoints[1], MenuFixture.Int(SavedKeys.CoinScore));
         Assert.Equal(2, MenuFixture.Int(SavedKeys.CheckPointLevelSelected));
         menu.Click(CheckPoints + "/DecrementButton");
         Assert.Equal(1, MenuFixture.Int(SavedKeys.CheckPointLevelSelected));
@@ -186,4 +186,6 @@ public sealed class UpgradeTests
         Assert.Equal(new Color(0f, 0f, 0f, 1f), menu.Get<Text>("Canvas/OverviewPanel/Dialog/Value3").color);
         Assert.Equal("Level: 1", menu.Label("Canvas/OverviewPanel/Dialog/Value3"));
     }
+
+    private static string Num(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -72,6 +72,9 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
         long end = Settled();
         string report = $"{scene}: {played:F0} s of game time in {wall.Elapsed.TotalSeconds:F1} s, {frames} frames, {restarts} restarts; " +
             (warm > 0 ? $"managed memory after the first minute {warm / 1024} KiB, at the end {end / 1024} KiB ({(double)end / warm - 1:+0.0%;-0.0%}), highest {Math.Max(peak, end) / 1024} KiB" : "shorter than the warm-up: memory not compared");
+        long logChars = Debug.Entries.Sum(e => (long)e.Message.Length);
+        report += $"; the log keeps {Debug.Entries.Count} lines, {logChars * 2 / 1024} KiB of text; most frequent: " +
+            string.Join(" | ", Debug.Entries.GroupBy(e => e.Message.Length > 60 ? e.Message[..60] : e.Message).OrderByDescending(g => g.Count()).Take(3).Select(g => $"{g.Count()}× {g.Key}"));
         output.WriteLine(report);
         Console.WriteLine(report);
         Assert.True(_exceptions.Count == 0, string.Join("\n", _exceptions));
@@ -117,6 +120,8 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
     /// <summary>Managed memory after a full collection, so only what is still reachable counts.</summary>
     private static long Settled()
     {
+        // The large-object heap is not compacted by default; its gaps would count as growth.
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();

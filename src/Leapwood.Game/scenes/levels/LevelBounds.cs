@@ -18,11 +18,13 @@ public readonly record struct LevelBounds(float Left, float Right, float LowestG
 
     public static LevelBounds Of(LevelMap map)
     {
-        var terrain = map.Objects.Where(o => o.Class == "Terrain" && o.Points.Count >= 2)
+        // Objects the lint faults for their geometry are not built, and a point far out would make the
+        // scan below endless (past 2^24 a half-unit step no longer moves a float).
+        var terrain = map.Objects.Where(o => o.Class == "Terrain" && o.Points.Count >= 2 && MapLint.GeometryFault(o) is null)
             .Select(o => o.Points.Select(p => o.Position + p).ToArray()).ToList();
         if (terrain.Count == 0) return Unbounded;
         float left = terrain.Min(p => p.Min(v => v.X)), right = terrain.Max(p => p.Max(v => v.X));
-        var pits = map.Objects.Where(o => o.Class == "KillZone")
+        var pits = map.Objects.Where(o => o.Class == "KillZone" && MapLint.GeometryFault(o) is null)
             .Select(o => (Left: o.Position.X - o.Size.X / 2f, Right: o.Position.X + o.Size.X / 2f)).ToList();
 
         float lowest = float.PositiveInfinity, runHeight = float.NaN;

@@ -37,7 +37,10 @@ public static class LevelScene
         var motor = player.GetComponent<PlatformerCharacter2D>();
         var car = player.GetComponent<CarController2D>();
         var world = LevelWorld.Of(map);
-        var (_, follower, music) = car is null ? LevelCamera.Build(world) : LevelCamera.Build(world, IntroPlayerScript.DrivingSize, SoundNames.VehiclesMusic);
+        var plane = player.GetComponent<PlaneScript>();
+        var (_, follower, music) = car is not null ? LevelCamera.Build(world, IntroPlayerScript.DrivingSize, SoundNames.VehiclesMusic)
+            : plane is not null ? LevelCamera.Build(world, PlaneGameControllerScript.FlyingSize, SoundNames.VehiclesMusic)
+            : LevelCamera.Build(world);
         if (motor is not null)
         {
             // The camera follows a point above her head, so the ground sits in the lower third of the view.
@@ -124,6 +127,8 @@ public static class LevelScene
         watcher.player = player;
 
         respawn.adMobController = ads;
+        // A map played from a file is no campaign level and keeps the component's own price.
+        if (LevelCatalog.IsLevel(level.BuildIndex)) respawn.respawnCoinPrice = Economy.RespawnPrice(level.BuildIndex);
         ads.respawnManager = respawn;
         ads.coinManagerScript = hud.Wallet;
         respawn.respawnPanelManager = hud.RespawnPanel;

@@ -44,6 +44,8 @@ internal static class MenuDialogs
         for (int i = 0; i < 5; i++)
             UiKit.Image(stars.transform, "Star" + i, Place.At(0f, 0.5f, i * 122f, 0f, 110f, 110f), MenuKit.Art("icon_star"), MenuKit.Gold).raycastTarget = false;
         rate.fiveStarImg = stars;
+        var fit = panel.AddComponent<ShrinkWhileHidden>();
+        (fit.box, fit.part, fit.fullHeight, fit.shrunkHeight) = ((RectTransform)box, stars, 700f, 580f);
         rate.ratePanGreatBtn = MenuKit.TextButton(box, "FirstButton", Place.At(0.5f, 0f, -270f, 40f, 460f, 130f), out var first, 44);
         rate.ratePanBadBtn = MenuKit.TextButton(box, "SecondButton", Place.At(0.5f, 0f, 270f, 40f, 460f, 130f), out var second, 44);
         (rate.ratePanGreatBtnText, rate.ratePanBadBtnText) = (first, second);

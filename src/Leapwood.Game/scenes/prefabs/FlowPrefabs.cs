@@ -27,13 +27,19 @@ public static class FlowPrefabs
     /// </summary>
     public const float LadderTopMarkerDepth = 2f;
 
+    /// <summary>
+    /// She climbs only with her middle inside the rungs: the climbable area is this share of the ladder's
+    /// width, and never narrower than <see cref="LadderMinGrip"/>, so brushing past its edge does not catch her.
+    /// </summary>
+    public const float LadderGripShare = 0.6f, LadderMinGrip = 0.5f;
+
     /// <summary>The climbable area of the map rectangle, with its top marker <see cref="LadderTopMarkerDepth"/> under the top edge.</summary>
     public static Prefab Ladder => new("Ladder", (o, _) =>
     {
         var size = Parts.SizeOr(o, new Vector2(1f, 4f));
         var go = Parts.Sprite("Ladder", "ladder", Parts.ObjectsOrder - 5, size: new Vector2(1f, size.Y));
         go.GetComponent<SpriteRenderer>()!.drawMode = SpriteDrawMode.Tiled;
-        Parts.TriggerBox(go, new Vector2(MathF.Max(0.5f, size.X * 0.6f), size.Y));
+        Parts.TriggerBox(go, new Vector2(MathF.Max(LadderMinGrip, size.X * LadderGripShare), size.Y));
         var top = new GameObject("TopCube");
         top.transform.SetParent(go.transform, worldPositionStays: false);
         top.transform.localPosition = new Vector3(0f, size.Y / 2f - LadderTopMarkerDepth, 0f);

@@ -27,6 +27,9 @@ public static class HazardPrefabs
         Wire = (_, go, level) => go.GetComponent<Bumper>()!.rb = level.Body,
     };
 
+    /// <summary>How far above their map position the scissors rise to open before each snap down.</summary>
+    public const float ScissorsOpenHeight = 0.8f;
+
     /// <summary>Scissors snapping down from their map position by "drop" units; touching them kills.</summary>
     public static Prefab Scissors => new("Scissors", (o, _) =>
     {
@@ -36,7 +39,7 @@ public static class HazardPrefabs
         var trap = go.AddComponent<ScissorsScript>();
         float drop = ScissorsDrop.Read<float>(o);
         trap.startPos = o.Position;
-        trap.expansion = o.Position + new Vector2(0f, 0.8f);
+        trap.expansion = o.Position + new Vector2(0f, ScissorsOpenHeight);
         trap.endPos = o.Position - new Vector2(0f, drop);
         trap.scissorSound = Sounds.Add(go, SoundNames.Scissors, volume: 0.7f);
         return go;

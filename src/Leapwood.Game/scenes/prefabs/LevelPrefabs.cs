@@ -7,14 +7,18 @@ namespace Leapwood.Game.Scenes.Prefabs;
 public static class LevelPrefabs
 {
     /// <summary>Every class of every kind of level, for the editor's project: the on-foot ones, then the vehicles' own.</summary>
-    public static PrefabRegistry Everything => new(Registry.All.Concat(VehiclePrefabs.CarLevelRegistry.All.Where(p => !Registry.TryGet(p.ClassName, out _))))
+    public static PrefabRegistry Everything => new(Registry.All
+        .Concat(VehiclePrefabs.CarLevelRegistry.All.Where(p => !Registry.TryGet(p.ClassName, out _)))
+        .Concat(VehiclePrefabs.PlaneLevelRegistry.All.Where(p => !Registry.TryGet(p.ClassName, out _) && !VehiclePrefabs.CarLevelRegistry.TryGet(p.ClassName, out _))))
     {
         MapSettings = Registry.MapSettings,
     };
 
-    /// <summary>The classes the map's kind of level may use: a map that places the car is a car level.</summary>
+    /// <summary>The classes the map's kind of level may use: a map that places the car is a car level, the plane a plane level.</summary>
     public static PrefabRegistry For(LevelMap map) =>
-        map.Objects.Any(o => o.Class == CarPrefab.Definition.ClassName) ? VehiclePrefabs.CarLevelRegistry : Registry;
+        map.Objects.Any(o => o.Class == "Car") ? VehiclePrefabs.CarLevelRegistry
+        : map.Objects.Any(o => o.Class == PlanePrefab.BodyName) ? VehiclePrefabs.PlaneLevelRegistry
+        : Registry;
 
     /// <summary>The campaign level a map is, which names its completion key when it is played from a file.</summary>
     public static readonly MapSetting LevelNumber = MapSetting.Int("level", 0) with

@@ -44,4 +44,18 @@ public static class VehicleAnimations
         keys.Add(new Keyframe(BoardingLength, 0f));
         clip.SetCurve(path, typeof(Transform), Rot, new AnimationCurve(keys.ToArray()));
     }
+
+    /// <summary>The parked plane: at rest, and with "CloseCabin" the body dips once as she settles in and the hatch shuts.</summary>
+    public static AnimatorController Cabin(string bodyPath)
+    {
+        var c = new AnimatorController("Cabin");
+        c.AddParameter("CloseCabin", AnimatorControllerParameterType.Bool);
+        var open = c.AddState("Open", new AnimationClip("Open", 1f));
+        var settle = new AnimationClip("Close", 0.6f);
+        settle.SetCurve(bodyPath, typeof(Transform), PosY, new AnimationCurve(new Keyframe(0f, 0.9f), new Keyframe(0.25f, 0.82f), new Keyframe(0.6f, 0.9f)));
+        var closed = c.AddState("Close", settle);
+        c.defaultState = open;
+        open.AddTransition(closed).AddCondition(AnimatorConditionMode.If, 0f, "CloseCabin");
+        return c;
+    }
 }

@@ -6,7 +6,7 @@ using Leapwood.Game.Scenes.Maps;
 
 namespace Leapwood.Game.Scenes.Prefabs;
 
-/// <summary>What the car levels add to a map: the intro with the parked car and the end zone.</summary>
+/// <summary>What the vehicle levels add to a map: the intros with the parked car or plane, the level ends, the runway.</summary>
 public static class VehiclePrefabs
 {
     /// <summary>
@@ -99,6 +99,86 @@ public static class VehiclePrefabs
     };
 
     /// <summary>
+    /// The parked plane with the heroine figure behind it, who walks up and boards; its cabin closes on the
+    /// animator's "CloseCabin". The map point is the runway under the parked plane: put the flyable plane's
+    /// point right above it.
+    /// </summary>
+    public static Prefab PlaneIntro => new("PlaneIntro", (_, _) =>
+    {
+        var go = new GameObject("PlaneIntro");
+        var parked = new GameObject("IntroPlane");
+        parked.transform.SetParent(go.transform, worldPositionStays: false);
+        parked.transform.localPosition = new Vector3(0f, PlanePrefab.StandHeight - 0.9f * PlanePrefab.Scale, 0f);
+        parked.transform.localScale = new Vector3(PlanePrefab.Scale, PlanePrefab.Scale, 1f);
+        var parts = Puppet.Build(parked, ArtRigs.Plane, Parts.ObjectsOrder + 10);
+        // "Plane" names the flyable plane alone: its parts look it up by that name.
+        parts["Plane"].name = "ParkedBody";
+        parked.AddComponent<Animator>().runtimeAnimatorController = VehicleAnimations.Cabin(parts["Plane"].name);
+        var figure = IntroFigure(go.transform, new Vector2(-PlanePrefab.Scale * 1.8f - VehicleAnimations.BoardingDistance, 0f));
+        var intro = go.AddComponent<PlaneGameControllerScript>();
+        intro.introPlayer = figure;
+        intro.introPlane = parked;
+        return go;
+    }, typeof(PlaneGameControllerScript))
+    {
+        Shapes = new HashSet<MapShape> { MapShape.Point },
+        Required = 1,
+        Limit = 1,
+        Fields = [MapSetting.Float("timeToDisablePlane", 3.5f) with { Min = 0f, Max = 30f, Help = "seconds from the end trigger to the closing scene" }],
+        Wire = (_, go, level) =>
+        {
+            var intro = go.GetComponent<PlaneGameControllerScript>()!;
+            intro.gmScript = level.Hud.Health;
+            intro.realControlledPlaneObj = level.Player;
+            intro.buttonPanel = level.Hud.ButtonPanel;
+            intro.mainCameraObj = GameObject.Find("Main Camera");
+            intro.healthBar = level.Hud.HealthBar;
+            intro.coinsPanel = level.Wallet.gameObject;
+            intro.livesPanel = level.Hud.LivesPanel;
+            intro.levelEndScript = EngineObject.FindObjectOfType<PlaneLevelEndScript>();
+        },
+    };
+
+    /// <summary>The plane level's end: a tall trigger the plane flies through, with the win jingle.</summary>
+    public static Prefab PlaneEndTrigger => new("PlaneEndTrigger", (o, _) =>
+    {
+        var go = new GameObject("PlaneEndTrigger");
+        Parts.TriggerBox(go, Parts.SizeOr(o, new Vector2(10f, 80f)));
+        Sounds.Add(go, SoundNames.Win);
+        go.AddComponent<PlaneLevelEndScript>();
+        return go;
+    }, typeof(PlaneLevelEndScript))
+    {
+        Required = 1,
+        Limit = 1,
+        Shapes = new HashSet<MapShape> { MapShape.Rectangle },
+        Fields = [MapSetting.Text("analyticsFunnelName", "") with { Help = "the analytics event recorded on entering" }],
+        Wire = (_, go, level) =>
+        {
+            var end = go.GetComponent<PlaneLevelEndScript>()!;
+            end.gameOverManager = level.Hud.GameOver;
+            end.coinManager = level.Wallet;
+        },
+    };
+
+    /// <summary>The plane's runway: solid ground that is not terrain, so the wheels roll on it without breaking off.</summary>
+    public static Prefab Runway => new("Runway", (o, _) =>
+    {
+        var size = Parts.SizeOr(o, new Vector2(120f, 4f));
+        var go = new GameObject("Runway");
+        Parts.SolidBox(go, size);
+        var shape = go.AddComponent<ShapeRenderer>();
+        float x = size.X / 2f, y = size.Y / 2f;
+        shape.SetPoints([new(-x, -y), new(x, -y), new(x, y), new(-x, y)]);
+        shape.closed = true;
+        shape.fillColor = Color.FromHex(0x8A8F96);
+        shape.edgeColor = Color.FromHex(0xE8E4D8);
+        shape.edgeWidth = 0.35f;
+        shape.sortingOrder = 10;
+        return go;
+    }) { Shapes = new HashSet<MapShape> { MapShape.Rectangle } };
+
+    /// <summary>
     /// The on-foot class built larger: the vehicle levels are seen from far out, and a coin the size of her
     /// hand would be a speck beside the car.
     /// </summary>
@@ -119,8 +199,22 @@ public static class VehiclePrefabs
         Wire = prefab.Wire,
     };
 
+    /// <summary>Every class the plane level's map may place.</summary>
+    public static PrefabRegistry PlaneLevelRegistry { get; } = new PrefabRegistry { MapSettings = LevelPrefabs.Registry.MapSettings }
+        .Add(PlanePrefab.Definition)
+        .Add(PlaneIntro)
+        .Add(PlaneEndTrigger)
+        .Add(Runway)
+        .Add(FlowPrefabs.RespawnTrigger)
+        .Add(TerrainPrefab.Definition)
+        .Add(Scaled(FlowPrefabs.CheckPoint, PlanePrefab.Scale))
+        .Add(FlowPrefabs.SpawnPoint)
+        .Add(Scaled(FlowPrefabs.Cloud, PlanePrefab.Scale))
+        .Add(Scaled(PickupPrefabs.Coin, PlanePrefab.Scale))
+        .Add(Scaled(PickupPrefabs.PowerUp, PlanePrefab.Scale));
+
     /// <summary>Every class a car level map may place.</summary>
-    public static PrefabRegistry CarLevelRegistry { get; } = new PrefabRegistry()
+    public static PrefabRegistry CarLevelRegistry { get; } = new PrefabRegistry { MapSettings = LevelPrefabs.Registry.MapSettings }
         .Add(CarPrefab.Definition)
         .Add(CarIntro)
         .Add(CarEndZone)
