@@ -42,4 +42,7 @@ public sealed class GameState
 
     /// <summary>The main menu has been entered before in this run.</summary>
     public bool InMenuMoreThanOnce { get; set; }
+
+    /// <summary>The last level there is was just finished, and the menu has yet to say so.</summary>
+    public bool FinishedEveryLevel { get; set; }
 }

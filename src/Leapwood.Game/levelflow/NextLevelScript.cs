@@ -76,7 +76,7 @@ public sealed class NextLevelScript : Behaviour
             if (playerPrefsName.Length > 0) PlayerPrefs.SetInt(playerPrefsName, 1);
             CheckPointManager.ClearReturnFlags();
             // Back to the menu after a campaign level: there is no next one yet.
-            if (loadLevel == 0 && playerPrefsName.Length > 0) CampaignEnd.Current.Reached = true;
+            if (loadLevel == 0 && playerPrefsName.Length > 0) GameState.Current.FinishedEveryLevel = true;
         }
         if (!watchAdPanelShowed && timer > timeToCloseDoor + timeToShowWatchAdPanel)
         {

@@ -18,8 +18,8 @@ public sealed class LastLevelNotice : Behaviour
     protected override void Start()
     {
         banner?.SetActive(false);
-        if (!CampaignEnd.Current.Reached) return;
-        CampaignEnd.Current.Reached = false;
+        if (!GameState.Current.FinishedEveryLevel) return;
+        GameState.Current.FinishedEveryLevel = false;
         if (text is not null) text.text = FindObjectOfType<LanguageManager>()?.getString("allLevelsDone") ?? "";
         banner?.SetActive(true);
         shownUntil = Time.time + ShownFor;
