@@ -11,6 +11,7 @@ public static class HeadlessRunner
         var scenes = extras.Catalog();
         var start = SceneStart.Resolve(scenes, options);
         var script = InputScriptFile.Load(options.InputFile);
+        Logging.HostLog.FollowEngineLog(report: false);
         var input = new InjectedInput();
         var host = new HeadlessHost(scenes, RuntimeSetup.Options(options, input), options.Fps);
         if (script is not null) new ScriptedInput(script).AttachTo(host);

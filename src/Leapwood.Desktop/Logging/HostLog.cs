@@ -18,12 +18,16 @@ public static class HostLog
     /// <summary>Opens the log in the user's state folder.</summary>
     public static void Open() => s_file = new LogFile(Path.Combine(UserFolders.State(null), FileName));
 
-    /// <summary>The engine's lines go to the log file too; its warnings and errors are reported.</summary>
-    public static void FollowEngineLog() =>
+    /// <summary>
+    /// The engine's lines go to the log file too; with <paramref name="report"/> its warnings and errors
+    /// are also printed (a window run). A headless run keeps stderr for its own messages: its lines are in
+    /// the dump, and in the log file.
+    /// </summary>
+    public static void FollowEngineLog(bool report = true) =>
         Debug.Sink = entry =>
         {
             string text = $"{entry.Kind.ToString().ToLowerInvariant()}: {entry.Message}";
-            if (entry.Kind == LogKind.Info) s_file?.Append(text);
+            if (entry.Kind == LogKind.Info || !report) s_file?.Append(text);
             else Report(text);
         };
 

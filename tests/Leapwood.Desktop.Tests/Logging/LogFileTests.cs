@@ -43,3 +43,23 @@ public sealed class LogFileTests : IDisposable
         Assert.True(File.Exists(blocker));
     }
 }
+
+public sealed class HostLogTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("leapwood-hostlog-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    /// <summary>A click on a widget that does not exist is an error the game reports while it runs.</summary>
+    [Fact]
+    public void AnErrorOfAHeadlessRunIsWrittenToTheLogFile()
+    {
+        string script = Path.Combine(_dir, "play.txt");
+        File.WriteAllLines(script, ["0.10 click Canvas/NoSuchButton"]);
+        var run = Support.LeapwoodProcess.Run(null, "--headless", "--seconds", "0.5", "--data-dir", Path.Combine(_dir, "data"), "--input", script);
+        Assert.True(run.ExitCode == 0, run.Errors);
+        string log = File.ReadAllText(Path.Combine(run.StateFolder, "leapwood.log"));
+        Assert.Contains("error: ", log);
+        Assert.Contains("Canvas/NoSuchButton", log);
+    }
+}

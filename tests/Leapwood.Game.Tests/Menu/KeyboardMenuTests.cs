@@ -125,4 +125,30 @@ public sealed class KeyboardMenuTests
         }
         Assert.Equal("SettingsPanel", Page(menu));
     }
+
+    [Fact]
+    public void ASecondPressWhileTheSignpostsSlideOutOpensNoSecondPage()
+    {
+        var menu = new MenuFixture().Open();
+        menu.Seconds(1);
+        Press(menu, KeyCode.DownArrow);
+        menu.Input.KeyDown(KeyCode.Return);
+        menu.Frames(1);
+        menu.Input.KeyUp(KeyCode.Return);
+        menu.Frames(2);
+        // The focus is still on a signpost on its way out: Down and Return again.
+        foreach (var key in new[] { KeyCode.DownArrow, KeyCode.Return })
+        {
+            menu.Input.KeyDown(key);
+            menu.Frames(1);
+            menu.Input.KeyUp(key);
+            menu.Frames(1);
+        }
+        menu.Click("Canvas/LowerButtons/Settings");
+        menu.Seconds(1);
+        // One page; a dialog that opens over any page (free coins) may have taken the second press.
+        Assert.StartsWith("UpgradePanel", Page(menu));
+        foreach (var other in new[] { "SettingsPanel", "LinkPanel", "LevelPanel", "QuitPanel" })
+            Assert.False(menu.Active("Canvas/" + other), other + " opened over the upgrade panel");
+    }
 }

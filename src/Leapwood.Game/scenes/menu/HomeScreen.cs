@@ -18,6 +18,8 @@ internal static class HomeScreen
         // Both groups start out of view and slide in (first entry) or are already out (coming back).
         var upper = UiKit.Node(ctx.Canvas, "UpperButtons", Place.At(0.5f, 1f, 0f, slider.upperBtnsMoveOutPosY, 1400f, 520f));
         var lower = UiKit.Node(ctx.Canvas, "LowerButtons", Place.At(0.5f, 0f, 0f, slider.lowerBtnsMoveOutPosY, 1400f, 420f));
+        upper.AddComponent<OnlyWhereItRests>();
+        lower.AddComponent<OnlyWhereItRests>();
         slider.upperBtnsRT = (RectTransform)upper.transform;
         slider.lowerBtnsRT = (RectTransform)lower.transform;
 

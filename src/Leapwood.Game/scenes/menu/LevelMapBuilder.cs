@@ -74,8 +74,8 @@ internal static class LevelMapBuilder
         var button = UiKit.Button(grid, "BuyLevel" + level.ToString(CultureInfo.InvariantCulture), Cell(level, 196f, 46f, 0f, -46f), MenuKit.Art("button"));
         var image = button.GetComponent<Image>()!;
         (image.color, image.type) = (MenuKit.Gold, Image.Type.Sliced);
-        ctx.Texts.buyLvlBtns.Add(MenuKit.Caption(button.transform, "Text", Place.At(0f, 0.5f, 10f, 0f, 104f, 40f), 21, TextAnchor.MiddleLeft));
-        var price = MenuKit.Price(button.transform, "Price", Place.At(1f, 0.5f, -6f, 0f, 78f, 30f), 24);
+        ctx.Texts.buyLvlBtns.Add(MenuKit.Caption(button.transform, "Text", Place.At(0f, 0.5f, 8f, 0f, 104f, 40f), 20, TextAnchor.MiddleLeft));
+        var price = MenuKit.Price(button.transform, "Price", Place.At(1f, 0.5f, -14f, 0f, 64f, 26f), 22);
         button.onClick.AddListener(lockScript.ShowBuyLvlPanel);
         return (button.gameObject, price);
     }

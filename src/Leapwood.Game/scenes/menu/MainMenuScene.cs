@@ -61,6 +61,8 @@ public static class MainMenuScene
         manager.linkPanel = links;
         manager.quitPanel = quit.Panel;
         front.onClick.AddListener(manager.ShowLevelPanel);
+        var frontGate = front.gameObject.AddComponent<InteractableWhile>();
+        (frontGate.button, frontGate.shown) = (front, upgrades.Panel);
         home.NewGame.onClick.AddListener(manager.ShowUpgradePanel);
         home.Links.onClick.AddListener(manager.ShowLinkPanel);
         home.Settings.onClick.AddListener(manager.ShowSettingsPanel);
