@@ -19,6 +19,9 @@ public class CarPlaythroughTests(ITestOutputHelper output)
     [InlineData(23, 30)]
     [InlineData(23, 60)]
     [InlineData(23, 144)]
+    [InlineData(24, 30)]
+    [InlineData(24, 60)]
+    [InlineData(24, 144)]
     public void ScriptDrivesToTheEndZoneWithTheSuspensionIntact(int level, int fps)
     {
         string name = "Level" + level.ToString(CultureInfo.InvariantCulture);
