@@ -26,6 +26,7 @@ public abstract class Behaviour : Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            HierarchyVersion.Bump();
             if (!IsDestroyed) Runtime.Current.Lifecycle.EnabledChanged(this);
         }
     }

@@ -52,6 +52,7 @@ internal sealed class Destroyer
 
     private void DestroyObject(GameObject go)
     {
+        HierarchyVersion.Bump();
         // Disable the whole subtree first so every OnDisable still sees intact siblings, then destroy.
         _runtime.Lifecycle.DisableSubtree(go);
         _runtime.Scheduler.StopCoroutinesUnder(go);
@@ -76,6 +77,7 @@ internal sealed class Destroyer
 
     private void DestroyComponent(Component c, bool detach)
     {
+        HierarchyVersion.Bump();
         if (c.IsDestroyed) return;
         if (c.State.Live) _runtime.Lifecycle.Disable(c);
         if (c.State.Awoken)

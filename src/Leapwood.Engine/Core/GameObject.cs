@@ -50,6 +50,7 @@ public sealed class GameObject : EngineObject
     public void SetActive(bool value)
     {
         if (_activeSelf == value) return;
+        HierarchyVersion.Bump();
         bool wasActive = activeInHierarchy;
         _activeSelf = value;
         if (wasActive != activeInHierarchy) Runtime.Current.Lifecycle.HierarchyActivationChanged(this, activeInHierarchy);
@@ -67,6 +68,7 @@ public sealed class GameObject : EngineObject
     private Component AddComponent(Component component)
     {
         if (component is RequiresUnique && GetComponent(component.GetType()) is { } existing) return existing;
+        HierarchyVersion.Bump();
         component.Attach(this);
         _components.Add(component);
         Runtime.Current.Lifecycle.ComponentAdded(component);

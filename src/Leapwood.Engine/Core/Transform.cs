@@ -149,6 +149,7 @@ public class Transform : Component
         Quaternion worldRot = rotation;
         Vector3 worldScale = lossyScale;
 
+        HierarchyVersion.Bump();
         _parent?._children.Remove(this);
         _parent = newParent;
         newParent?._children.Add(this);
@@ -170,6 +171,7 @@ public class Transform : Component
     public void SetSiblingIndex(int index)
     {
         if (_parent is null) return;
+        HierarchyVersion.Bump();
         _parent._children.Remove(this);
         _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
         _parent.Touch();
@@ -199,7 +201,7 @@ public class Transform : Component
         return false;
     }
 
-    internal void DetachFromParent() { _parent?._children.Remove(this); _parent = null; }
+    internal void DetachFromParent() { HierarchyVersion.Bump(); _parent?._children.Remove(this); _parent = null; }
 
     private void Touch() => Stamp(++s_stamp);
 

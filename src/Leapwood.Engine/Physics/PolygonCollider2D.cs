@@ -82,7 +82,8 @@ public sealed class PolygonCollider2D : Collider2D
     private static List<Vertices> ConvexPieces(Vertices outline)
     {
         if (outline.Count <= Settings.MaxPolygonVertices && outline.IsConvex()) return [outline];
-        if (outline.Count > MaxRecursiveDecomposition) return Triangulate.ConvexPartition(outline, TriangulationAlgorithm.Earclip);
+        if (outline.Count > MaxRecursiveDecomposition || !OutlineCheck.IsSafe(outline))
+            return Triangulate.ConvexPartition(outline, TriangulationAlgorithm.Earclip);
         var pieces = Triangulate.ConvexPartition(outline, TriangulationAlgorithm.Bayazit);
         return pieces.Count > 0 ? pieces : Triangulate.ConvexPartition(outline, TriangulationAlgorithm.Earclip);
     }

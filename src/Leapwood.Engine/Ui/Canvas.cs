@@ -14,8 +14,20 @@ public sealed class Canvas : Behaviour
 
     private float _scaleFactor = 1f;
 
-    public int sortingOrder { get; set; }
-    public bool overrideSorting { get; set; }
+    public int sortingOrder
+    {
+        get => _sortingOrder;
+        set { if (_sortingOrder == value) return; _sortingOrder = value; HierarchyVersion.Bump(); }
+    }
+
+    public bool overrideSorting
+    {
+        get => _overrideSorting;
+        set { if (_overrideSorting == value) return; _overrideSorting = value; HierarchyVersion.Bump(); }
+    }
+
+    private int _sortingOrder;
+    private bool _overrideSorting;
 
     public bool isRootCanvas => ParentCanvas() is null;
 

@@ -14,6 +14,8 @@ public sealed class UiSystem
     private readonly List<Canvas> _canvases = new();
     private readonly List<Selectable> _selectables = new();
     private readonly UiDrawOrder _drawOrder = new();
+    private long _drawOrderVersion = -1;
+    private int _drawOrderCanvases = -1;
     private readonly PointerRouter _pointers;
     private readonly FocusNavigator _focus;
 
@@ -134,7 +136,12 @@ public sealed class UiSystem
     private void Refresh()
     {
         FitCanvases();
+        // Asked several times a frame (pointer, focus, drawing); rebuilt only when the hierarchy's shape changed.
+        long version = HierarchyVersion.Value;
+        if (version == _drawOrderVersion && _canvases.Count == _drawOrderCanvases) return;
         _drawOrder.Rebuild(_canvases);
+        _drawOrderVersion = version;
+        _drawOrderCanvases = _canvases.Count;
     }
 
     private void FitCanvases()

@@ -99,6 +99,36 @@ public class QueryTests
         Assert.True(polygon.OverlapPoint(new Vector2(99.75f, -0.5f)));
     }
 
+    /// <summary>An outline whose edge runs back along an earlier one, as a slip in the editor makes it: the finer
+    /// decomposition would recurse until the stack overflows and the process dies; it is split flat instead.</summary>
+    [Fact]
+    public void AnOutlineDoublingBackOnItselfIsBuiltWithoutEndlessRecursion()
+    {
+        var scene = new PhysicsScene();
+        var polygon = new GameObject("Slip").AddComponent<PolygonCollider2D>();
+        polygon.points = [new(0f, 0f), new(23f, 0f), new(23f, 1.2f), new(26f, 1.2f), new(26f, 0f), new(13.83421875f, 0f), new(34f, -10f), new(0f, -10f)];
+        scene.Steps(1);
+
+        Assert.True(polygon.OverlapPoint(new Vector2(5f, -8f)));
+        Assert.False(polygon.OverlapPoint(new Vector2(30f, -2f)));
+    }
+
+    /// <summary>A spike a hair thin is as bad for the finer decomposition as an edge lying on another.</summary>
+    [Fact]
+    public void AnOutlineWithAHairThinSpikeIsBuiltWithoutEndlessRecursion()
+    {
+        var scene = new PhysicsScene();
+        var outline = File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "Physics", "Fixtures", "spike-outline.txt"))
+            .Where(line => !line.StartsWith('#'))
+            .Select(line => line.Split(' '))
+            .Select(xy => new Vector2(float.Parse(xy[0], System.Globalization.CultureInfo.InvariantCulture), float.Parse(xy[1], System.Globalization.CultureInfo.InvariantCulture)));
+        var polygon = new GameObject("Spike").AddComponent<PolygonCollider2D>();
+        polygon.points = [.. outline];
+        scene.Steps(1);
+
+        Assert.True(polygon.OverlapPoint(new Vector2(200f, -100f)));
+    }
+
     [Fact]
     public void RaysStopAtTheirDistanceAndFillAtMostTheBuffer()
     {

@@ -28,6 +28,33 @@ public class DrawOrderTests
     }
 
     [Fact]
+    public void TheKeptOrderFollowsEveryChangeOfTheHierarchysShape()
+    {
+        var f = new UiFixture();
+        var panel = f.Widget("Panel", At, Size, null, typeof(Image));
+        var title = f.Widget("Title", At, Size, panel, typeof(Text));
+        var icon = f.Widget("Icon", At, Size, panel, typeof(Image));
+        string Order() => string.Join(" ", f.Ui.DrawOrder().Select(g => g.name));
+        Assert.Equal("Panel Title Icon", Order());
+
+        (string Change, Action Make, string Then)[] steps =
+        [
+            ("hidden", () => title.SetActive(false), "Panel Icon"),
+            ("shown", () => title.SetActive(true), "Panel Title Icon"),
+            ("reordered", () => icon.transform.SetAsFirstSibling(), "Panel Icon Title"),
+            ("disabled", () => icon.GetComponent<Image>()!.enabled = false, "Panel Title"),
+            ("added", () => f.Widget("Badge", At, Size, panel, typeof(Image)), "Panel Title Badge"),
+            ("reparented", () => title.transform.SetParent(null), "Panel Badge"),
+            ("destroyed", () => EngineObject.DestroyImmediate(panel), ""),
+        ];
+        foreach (var (change, make, then) in steps)
+        {
+            make();
+            Assert.True(then == Order(), $"after the widget was {change}: {Order()}");
+        }
+    }
+
+    [Fact]
     public void GroupsFadeEverythingBelowThemTogether()
     {
         var f = new UiFixture();

@@ -17,11 +17,6 @@ public sealed class FuzzTests : IDisposable
 {
     private static readonly MutationKind[] AllKinds = Enum.GetValues<MutationKind>();
 
-    // Plausible numbers in a terrain outline can make it degenerate (an edge doubling back over another)
-    // without the lint noticing, and the physics library's finer polygon decomposition then recurses until
-    // the stack overflows, which takes the process down. Until the lint or the decomposition handles that,
-    // nudged numbers are left out of the map mutants (see the reliability note for the reproducer).
-    private static readonly MutationKind[] MapKinds = [.. AllKinds.Where(k => k != MutationKind.NumberNudge)];
     private static string Assets => Path.Combine(AppContext.BaseDirectory, "assets");
 
     private readonly string _folder = Directory.CreateTempSubdirectory("leapwood-fuzz-").FullName;
@@ -56,7 +51,7 @@ public sealed class FuzzTests : IDisposable
     {
         var run = new FuzzRun("maps", _output);
         string path = Path.Combine(_folder, map);
-        run.Run(map, File.ReadAllBytes(Path.Combine(Assets, "levels", map)), 1500, MapKinds, mutant =>
+        run.Run(map, File.ReadAllBytes(Path.Combine(Assets, "levels", map)), 1500, AllKinds, mutant =>
         {
             File.WriteAllBytes(path, mutant);
             LevelMap level;
