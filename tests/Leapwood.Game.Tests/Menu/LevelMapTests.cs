@@ -149,9 +149,11 @@ public sealed class LevelMapTests
         PlayerPrefs.SetInt(SavedKeys.RabbitJumpLevelSelected, 5);
         PlayerPrefs.SetInt(SavedKeys.RabbitSpeedLevelSelected, 5);
         menu.Open().OpenLevelPanel();
-        menu.Get<LevelNeededManager>().CheckLevels(7);
+        // The first on-foot level that has no map yet.
+        int missing = Enumerable.Range(1, 22).First(n => !File.Exists(Scenes.LevelCatalog.MapFile(n)));
+        menu.Get<LevelNeededManager>().CheckLevels(missing);
         menu.Frames(2);
-        Assert.Contains(menu.Errors, e => e.Message.Contains("Level7", StringComparison.Ordinal));
+        Assert.Contains(menu.Errors, e => e.Message.Contains($"Level{missing}", StringComparison.Ordinal));
         Assert.False(menu.Active("Canvas/LoadingImage"));
         Assert.Equal("MainMenu", SceneManager.GetActiveScene().name);
         menu.Click("Canvas/BackButton");
