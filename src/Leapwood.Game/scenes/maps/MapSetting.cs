@@ -79,6 +79,9 @@ public sealed record MapSetting
         }
     }
 
+    /// <summary>The default, for a builder that sets the field itself so the object is right without a map.</summary>
+    public T DefaultAs<T>() => (T)Default!;
+
     /// <summary>The value for the builder: the map's when it is valid, else the default.</summary>
     public T Read<T>(MapObject o) => o.Properties.TryGetValue(Name, out var p) && Convert(p) is T value ? value : (T)Default!;
 

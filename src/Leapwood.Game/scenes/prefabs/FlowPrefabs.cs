@@ -15,7 +15,7 @@ public static class FlowPrefabs
     {
         Shapes = new HashSet<MapShape> { MapShape.Point, MapShape.Rectangle },
         StandsOnGround = true,
-        Fields = [MapSetting.Bool("m_AirControl", true) with { Help = "she can be steered in the air" }],
+        Fields = [HeroinePrefab.AirControl],
         Required = 1,
         Limit = 1,
     };

@@ -19,11 +19,11 @@ public static class HazardPrefabs
         bumped.SetObjectCurve("", typeof(SpriteRenderer), "sprite", new ObjectReferenceCurve(new ObjectReferenceKeyframe(0f, ArtCatalog.Sprite("bumper_bumped"))));
         Parts.BoolAnimator(go, "Bump", idle, bumped);
         Sounds.Add(go, SoundNames.Bump);
-        go.AddComponent<Bumper>().force = 1400f;
+        go.AddComponent<Bumper>().force = BumperForce.DefaultAs<float>();
         return go;
     }, typeof(Bumper))
     {
-        Fields = [MapSetting.Float("force", 1400f) with { Min = 0f, Max = 10_000f, Help = "the upward push" }],
+        Fields = [BumperForce],
         Wire = (_, go, level) => go.GetComponent<Bumper>()!.rb = level.Body,
     };
 
@@ -67,20 +67,20 @@ public static class HazardPrefabs
         hit.isTrigger = true;
         go.AddComponent<Destroyer>();
         var wheel = go.AddComponent<SpinningWheel>();
-        wheel.direction = 1;
-        wheel.rotateSpeed = 120f;
-        wheel.includeSound = true;
+        wheel.direction = WheelDirection.DefaultAs<int>();
+        wheel.rotateSpeed = WheelSpeed.DefaultAs<float>();
+        wheel.includeSound = WheelSound.DefaultAs<bool>();
         wheel.swooshSound = Sounds.Add(go, SoundNames.Swoosh, volume: 0.5f);
         return go;
     }, typeof(SpinningWheel))
     {
-        Fields =
-        [
-            MapSetting.Float("rotateSpeed", 120f) with { Min = 0f, Max = 3600f, Help = "degrees a second" },
-            MapSetting.Int("direction", 1) with { Min = -1, Max = 1, Help = "1 turns one way, -1 the other" },
-            MapSetting.Bool("includeSound", true),
-        ],
+        Fields = [WheelSpeed, WheelDirection, WheelSound],
     };
+
+    private static readonly MapSetting BumperForce = MapSetting.Float("force", 1400f) with { Min = 0f, Max = 10_000f, Help = "the upward push" };
+    private static readonly MapSetting WheelSpeed = MapSetting.Float("rotateSpeed", 120f) with { Min = 0f, Max = 3600f, Help = "degrees a second" };
+    private static readonly MapSetting WheelDirection = MapSetting.Int("direction", 1) with { Min = -1, Max = 1, Help = "1 turns one way, -1 the other" };
+    private static readonly MapSetting WheelSound = MapSetting.Bool("includeSound", true);
 
     public static Prefab Crate => new("Crate", (_, _) => Returning(Pushable("Crate", "crate", new Vector2(0.96f), circle: false)), typeof(CubeBarrelSoundScript));
     public static Prefab Barrel => new("Barrel", (_, _) => Returning(Pushable("Barrel", "barrel", new Vector2(0.86f, 1.06f), circle: true)), typeof(CubeBarrelSoundScript));

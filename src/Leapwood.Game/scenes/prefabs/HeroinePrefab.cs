@@ -1,5 +1,6 @@
 using System.Numerics;
 using Leapwood.Engine;
+using Leapwood.Game.Scenes.Maps;
 using Leapwood.Game.Content;
 using Leapwood.Game.Content.Sound;
 
@@ -12,6 +13,9 @@ namespace Leapwood.Game.Scenes.Prefabs;
 /// </summary>
 public static class HeroinePrefab
 {
+    /// <summary>Players steer a jump they have started; without it a jump from against a step goes straight up.</summary>
+    public static readonly MapSetting AirControl = MapSetting.Bool("m_AirControl", true) with { Help = "she can be steered in the air" };
+
     public const float Mass = 1f;
     public const float GravityScale = 3f;
     /// <summary>
@@ -66,8 +70,7 @@ public static class HeroinePrefab
         motor.platformer2DUserControl = input;
         motor.m_WhatIsGround = GameLayers.Ground;
         motor.m_JumpForce = motor.jumpLevel0;
-        // Players steer a jump they have started; without it a jump from against a step goes straight up.
-        motor.m_AirControl = true;
+        motor.m_AirControl = AirControl.DefaultAs<bool>();
         motor.climbSpeed = 4f;
         motor.hat = parts["hat"];
         motor.scarf1 = parts["scarf1"];

@@ -10,6 +10,8 @@ namespace Leapwood.Game.Scenes.Prefabs;
 /// <summary>Coins, health pickups and energy drinks: a trigger, a sprite child the animator spins and pops, a sound.</summary>
 public static class PickupPrefabs
 {
+    private static readonly MapSetting DrinkTime = MapSetting.Float("energyHoldTime", 6f) with { Min = 0f, Max = 120f, Help = "seconds the higher jump lasts" };
+
     /// <summary>Pickups stand on the ground by their foot, half a unit under their centre.</summary>
     private const float PickupLift = 0.5f;
 
@@ -35,7 +37,7 @@ public static class PickupPrefabs
         FootLift = PickupLift,
         Fields =
         [
-            MapSetting.Float("energyHoldTime", 6f) with { Min = 0f, Max = 120f, Help = "seconds the higher jump lasts" },
+            DrinkTime,
             MapSetting.Float("energyJumpForce", 620f) with { Min = 0f, Max = 5000f, Help = "her jump force while it lasts" },
         ],
         Wire = (_, go, level) =>
@@ -78,7 +80,7 @@ public static class PickupPrefabs
         faded.SetCurve("Sprite", typeof(SpriteRenderer), "color.a", AnimationCurve.Linear(0f, 1f, 0.3f, 0.25f));
         Parts.BoolAnimator(go, "Bool", Bob(), faded);
         PoseOnlyInView(go);
-        go.AddComponent<EnergyDrinkScript>().energyHoldTime = 6f;
+        go.AddComponent<EnergyDrinkScript>().energyHoldTime = DrinkTime.DefaultAs<float>();
         return go;
     }
 

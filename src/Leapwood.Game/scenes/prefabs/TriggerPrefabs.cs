@@ -28,7 +28,7 @@ public static class TriggerPrefabs
         light.SetActive(false);
         var gate = go.AddComponent<TeleportScript>();
         gate.currentGateLight = light;
-        gate.waitTimeToTeleport = 1f;
+        gate.waitTimeToTeleport = GateWait.DefaultAs<float>();
         return go;
     }, typeof(TeleportScript))
     {
@@ -36,10 +36,12 @@ public static class TriggerPrefabs
         Fields =
         [
             MapSetting.Object("gateToTeleportOn") with { Required = true, TargetClass = "Teleport", Help = "the gate she arrives at" },
-            MapSetting.Float("waitTimeToTeleport", 1f) with { Min = 0f, Max = 30f, Help = "seconds she stands in the gate before it sends her" },
+            GateWait,
         ],
         Wire = (_, go, level) => go.GetComponent<TeleportScript>()!.player = level.Player,
     };
+
+    private static readonly MapSetting GateWait = MapSetting.Float("waitTimeToTeleport", 1f) with { Min = 0f, Max = 30f, Help = "seconds she stands in the gate before it sends her" };
 
     /// <summary>An area that shows the objects on the map layer named by "objects" while she is inside.</summary>
     public static Prefab ShowHide => new("ShowHide", (o, _) =>
