@@ -18,21 +18,21 @@ public static class EndScene
     public const int BuildIndex = 28;
     /// <summary>How long the scene lasts: its canvas animation.</summary>
     public const float Length = 14f;
-    public const float CameraSize = 12f, PlaneSpeed = 18f;
+    public const float CameraSize = 12f, PlaneSpeed = 4f;
 
     public static void Register(SceneCatalog catalog) => catalog.Add(BuildIndex, Name, Build);
 
     private static void Build()
     {
-        // The camera is built at its widest view, so its backdrop still fills the screen once it has pulled out.
-        var (camera, _, music) = LevelCamera.Build(LevelWorld.Meadow, ZoomOutEndSceneScript.WidestSize);
+        // The backdrop is sized for a view well out from the opening one; past that the sky colour shows around it.
+        var (camera, _, music) = LevelCamera.Build(LevelWorld.Meadow, 4f * CameraSize);
         music.enabled = false;
         camera.gameObject.AddComponent<ZoomOutEndSceneScript>();
         camera.transform.position = new Vector3(0f, 0f, -10f);
         camera.gameObject.AddComponent<SizeAtStart>().size = CameraSize;
 
         var plane = PlanePuppet();
-        plane.transform.position = new Vector3(-22f, -2f, 0f);
+        plane.transform.position = new Vector3(-16f, -3f, 0f);
         plane.transform.eulerAngles = new Vector3(0f, 0f, 6f);
         var body = plane.AddComponent<Rigidbody2D>();
         body.gravityScale = 0f;

@@ -52,7 +52,8 @@ public static class TerrainPrefab
         shape.fillTexture = world.TerrainFill;
         shape.textureWorldSize = 2f;
         shape.edgeColor = world.TerrainEdge;
-        shape.edgeWidth = 0.35f;
+        // Earth to look at lies in pieces along a long road: the polyline over it draws the grass, not each piece's sides.
+        shape.edgeWidth = solid ? 0.35f : 0f;
         shape.sortingOrder = 10;
         return go;
     }

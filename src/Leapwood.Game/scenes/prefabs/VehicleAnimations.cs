@@ -12,25 +12,23 @@ public static class VehicleAnimations
     public const float BoardingLength = 2.4f;
     private const float Walk = 1.8f, Stride = 0.45f;
 
-    private static AnimatorController? s_boarding;
-
-    /// <summary>One state that plays once: a walk of <see cref="BoardingDistance"/> to the right, then a hop up.</summary>
-    public static AnimatorController Boarding => s_boarding ??= Build();
+    /// <summary>One state that plays once: a walk of <see cref="BoardingDistance"/> to the right, then a hop up, for a figure whose origin is <paramref name="lift"/> over its feet.</summary>
+    public static AnimatorController Boarding(float lift) => Build(lift);
 
     public const float BoardingDistance = 3f;
 
-    private static AnimatorController Build()
+    private static AnimatorController Build(float lift)
     {
         var c = new AnimatorController("Boarding");
         var clip = new AnimationClip("Boarding", BoardingLength);
         clip.SetCurve("", typeof(Transform), PosX, new AnimationCurve(
             new Keyframe(0f, 0f), new Keyframe(Walk, BoardingDistance), new Keyframe(BoardingLength, BoardingDistance + 0.4f)));
         clip.SetCurve("", typeof(Transform), PosY, new AnimationCurve(
-            new Keyframe(0f, 0f), new Keyframe(Walk, 0f), new Keyframe(Walk + 0.3f, 0.9f), new Keyframe(BoardingLength, 0.6f)));
-        Steps(clip, "LegFront", 32f);
-        Steps(clip, "LegBack", -32f);
-        Steps(clip, "Body/ArmFront", -36f);
-        Steps(clip, "Body/ArmBack", 36f);
+            new Keyframe(0f, lift), new Keyframe(Walk, lift), new Keyframe(Walk + 0.3f, lift + 0.9f), new Keyframe(BoardingLength, lift + 0.6f)));
+        Steps(clip, "Figure/LegFront", 32f);
+        Steps(clip, "Figure/LegBack", -32f);
+        Steps(clip, "Figure/Body/ArmFront", -36f);
+        Steps(clip, "Figure/Body/ArmBack", 36f);
         c.defaultState = c.AddState("Boarding", clip);
         return c;
     }

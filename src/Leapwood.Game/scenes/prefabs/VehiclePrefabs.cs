@@ -45,15 +45,26 @@ public static class VehiclePrefabs
     };
 
     /// <summary>The heroine figure that plays the boarding walk, standing at <paramref name="at"/>.</summary>
+    /// <remarks>
+    /// The clip moves the figure within a spot placed at <paramref name="at"/>, and the figure's own origin is
+    /// <see cref="IntroEyeHeight"/> over her feet: the intro camera, put on the figure, then shows the ground low.
+    /// </remarks>
     public static GameObject IntroFigure(Transform parent, Vector2 at)
     {
+        var spot = new GameObject("IntroSpot");
+        spot.transform.SetParent(parent, worldPositionStays: false);
+        spot.transform.localPosition = new Vector3(at, 0f);
         var figure = new GameObject("IntroPlayer");
-        figure.transform.SetParent(parent, worldPositionStays: false);
-        figure.transform.localPosition = new Vector3(at, 0f);
-        Puppet.Build(figure, ArtRigs.Heroine, sortingBase: Parts.ObjectsOrder + 20);
-        figure.AddComponent<Animator>().runtimeAnimatorController = VehicleAnimations.Boarding;
+        figure.transform.SetParent(spot.transform, worldPositionStays: false);
+        var puppet = new GameObject("Figure");
+        puppet.transform.SetParent(figure.transform, worldPositionStays: false);
+        puppet.transform.localPosition = new Vector3(0f, -IntroEyeHeight, 0f);
+        Puppet.Build(puppet, ArtRigs.Heroine, sortingBase: Parts.ObjectsOrder + 20);
+        figure.AddComponent<Animator>().runtimeAnimatorController = VehicleAnimations.Boarding(IntroEyeHeight);
         return figure;
     }
+
+    public const float IntroEyeHeight = 3f;
 
     /// <summary>The end zone: a tall trigger the car drives into, with a finish flag, and the win jingle.</summary>
     public static Prefab CarEndZone => new("CarEndZone", (o, _) =>
