@@ -20,6 +20,9 @@ public sealed class AdMobController : Behaviour
 
     public DateTimeOffset appOpenExpireTime;
     public Advert? appOpenAd, bannerView, interstitialAd, rewardedAd, rewardedInterstitialAd;
+
+    /// <summary>Every advert this controller kept, also those a later request replaced (which are not destroyed then).</summary>
+    private readonly List<Advert> _kept = new();
     public UiEvent OnAdLoadedEvent { get; } = new();
     public UiEvent OnAdFailedToLoadEvent { get; } = new();
     public UiEvent OnAdOpeningEvent { get; } = new();
@@ -59,7 +62,8 @@ public sealed class AdMobController : Behaviour
         Platform.AppStateChanged -= OnAppStateChanged;
         // The adverts this scene kept go with it: nothing else can reach them, and their handlers would
         // keep the whole scene alive in the platform's list, one more with every scene loaded.
-        foreach (var ad in new[] { appOpenAd, bannerView, interstitialAd, rewardedAd, rewardedInterstitialAd }) ad?.Destroy();
+        foreach (var ad in _kept) ad.Destroy();
+        _kept.Clear();
     }
 
     private void OnAppStateChanged(AppState state)
@@ -265,6 +269,7 @@ public sealed class AdMobController : Behaviour
             }
             PrintStatus(loaded);
             keep(ad);
+            _kept.Add(ad);
             AttachHandlers(ad);
         });
     }

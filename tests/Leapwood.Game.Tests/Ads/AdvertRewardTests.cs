@@ -31,16 +31,21 @@ public class AdvertRewardTests
     }
 
     [Fact]
-    public void TheAdvertsALevelKeptAreDestroyedWithItsScene()
+    public void TheAdvertsALevelKeptAreDestroyedWithItsSceneAlsoThoseALaterRequestReplaced()
     {
         var rig = Level(AdNetworkMode.Fill, coins: 50, killZoneUnderHer: false);
         var controller = LevelRig.The<AdMobController>();
         rig.Until(() => controller.rewardedAd is not null, 3, "the rewarded advert");
-        var advert = controller.rewardedAd!;
+        var first = controller.rewardedAd!;
+        controller.RequestAndLoadRewardedAd();
+        rig.Until(() => controller.rewardedAd != first, 3, "the second rewarded advert");
+        var second = controller.rewardedAd!;
+        Assert.False(first.IsDestroyed);
 
         rig.Host.Runtime.LoadSceneNow("MainMenu");
 
-        Assert.True(advert.IsDestroyed);
+        Assert.True(first.IsDestroyed);
+        Assert.True(second.IsDestroyed);
     }
 
     [Fact]

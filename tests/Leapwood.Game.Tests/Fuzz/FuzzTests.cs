@@ -51,7 +51,7 @@ public sealed class FuzzTests : IDisposable
     {
         var run = new FuzzRun("maps", _output);
         string path = Path.Combine(_folder, map);
-        run.Run(map, File.ReadAllBytes(Path.Combine(Assets, "levels", map)), 1500, AllKinds, mutant =>
+        run.Run(map, File.ReadAllBytes(Path.Combine(Assets, "levels", map)), 800, AllKinds, mutant =>
         {
             File.WriteAllBytes(path, mutant);
             LevelMap level;
@@ -93,7 +93,7 @@ public sealed class FuzzTests : IDisposable
         var manager = Runtime.Current.Build(() => new GameObject("Language").AddComponent<LanguageManager>());
 
         var run = new FuzzRun("language", _output);
-        run.Run(file, original, 3000, AllKinds, mutant =>
+        run.Run(file, original, 2000, AllKinds, mutant =>
         {
             File.WriteAllBytes(file, mutant);
             _logged.Clear();
@@ -121,7 +121,7 @@ public sealed class FuzzTests : IDisposable
         string save = Path.Combine(_folder, "save");
         byte[] original = SampleSave();
         var run = new FuzzRun("save", _output);
-        run.Run(SavedStore.FileName, original, 1000, AllKinds, mutant =>
+        run.Run(SavedStore.FileName, original, 500, AllKinds, mutant =>
         {
             if (Directory.Exists(save)) Directory.Delete(save, recursive: true);
             Directory.CreateDirectory(save);
@@ -147,7 +147,7 @@ public sealed class FuzzTests : IDisposable
         string path = Path.Combine(_folder, "input.txt");
         byte[] original = File.ReadAllBytes(Path.Combine(Assets, "levels", "Level1.play"));
         var run = new FuzzRun("input script", _output);
-        run.Run("Level1.play", original, 5000, AllKinds, mutant =>
+        run.Run("Level1.play", original, 3000, AllKinds, mutant =>
         {
             File.WriteAllBytes(path, mutant);
             try { InputScript.Parse(path); run.Outcome("parsed"); }

@@ -11,7 +11,7 @@ namespace Leapwood.Game.Tests.Soak;
 /// The menu and every shipped level under seeded random input: keys, the pad's stick, taps anywhere on
 /// the screen. Whatever the input makes happen (a level won, lost, left, the game quit), the scene comes
 /// back and play goes on. Nothing may throw, and once the first minute has warmed every cache, managed
-/// memory must stay flat. LEAPWOOD_SOAK_SECONDS sets the game time per scene (see docs/robustness.md).
+/// memory must not rise: the highest of the last minute stays within 5 % of the highest of the minute after it. LEAPWOOD_SOAK_SECONDS sets the game time per scene (see docs/robustness.md).
 /// </summary>
 public sealed class SoakTests(ITestOutputHelper output) : IDisposable
 {
@@ -42,7 +42,8 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
         var input = new InjectedInput();
         var host = Start(scene, input);
         var wall = Stopwatch.StartNew();
-        long warm = 0, peak = 0;
+        long warm = 0;
+        var samples = new List<(double At, long Bytes)>();
         int restarts = 0, frames = 0;
         double played = 0, nextAction = 0, warmAt = WarmUpSeconds;
 
@@ -72,20 +73,31 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
                     warmAt = Math.Max(WarmUpSeconds, played + 5);
                 }
             }
-            if (warm == 0 && played >= warmAt) warm = Settled();
-            if (warm > 0 && frames % 600 == 0) peak = Math.Max(peak, Settled());
+            if (warm == 0 && played >= warmAt)
+            {
+                warm = Settled();
+                samples.Clear();
+                samples.Add((played, warm));
+            }
+            else if (warm > 0 && frames % 600 == 0) samples.Add((played, Settled()));
         }
 
         long end = Settled();
+        samples.Add((played, end));
+        // The live set swings with what is on screen, so the highest of the minute after the warm-up is
+        // compared with the highest of the last minute: a leak lifts the second, a swing lifts neither.
+        long first = samples.Where(x => x.At < samples[0].At + 60).Max(x => x.Bytes);
+        long last = samples.Where(x => x.At >= played - 60).Max(x => x.Bytes);
         string report = $"{scene}: {played:F0} s of game time in {wall.Elapsed.TotalSeconds:F1} s, {frames} frames, {restarts} restarts; " +
-            (warm > 0 ? $"managed memory after the first minute {warm / 1024} KiB, at the end {end / 1024} KiB ({(double)end / warm - 1:+0.0%;-0.0%}), highest {Math.Max(peak, end) / 1024} KiB" : "shorter than the warm-up: memory not compared");
+            (warm > 0 ? $"managed memory, highest in the minute after the warm-up {first / 1024} KiB, in the last minute {last / 1024} KiB ({(double)last / first - 1:+0.0%;-0.0%}), at the end {end / 1024} KiB" : "shorter than the warm-up: memory not compared");
         long logChars = Debug.Entries.Sum(e => (long)e.Message.Length);
         report += $"; the log keeps {Debug.Entries.Count} lines, {logChars * 2 / 1024} KiB of text; most frequent: " +
             string.Join(" | ", Debug.Entries.GroupBy(e => e.Message.Length > 60 ? e.Message[..60] : e.Message).OrderByDescending(g => g.Count()).Take(3).Select(g => $"{g.Count()}× {g.Key}"));
         output.WriteLine(report);
         Console.WriteLine(report);
         Assert.True(_exceptions.Count == 0, string.Join("\n", _exceptions));
-        if (warm > 0) Assert.InRange((double)end / warm, 1 - MemoryTolerance, 1 + MemoryTolerance);
+        if (warm > 0) Assert.True((double)last / first <= 1 + MemoryTolerance,
+            $"{scene}: managed memory rose from {first / 1024} KiB in the minute after the warm-up to {last / 1024} KiB in the last minute");
     }
 
     private static HeadlessHost Start(string scene, InjectedInput input)
