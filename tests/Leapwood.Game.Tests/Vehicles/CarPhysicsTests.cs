@@ -157,6 +157,33 @@ public class CarPhysicsTests
         if (autoBrake) Assert.True(pressed < coasting - 5f, $"braked to {pressed}, coasting {coasting}");
         else Assert.InRange(pressed, coasting - 5f, coasting);
     }
+
+    [Fact]
+    public void TheEnginePitchRevsInTheAirAndFollowsTheWheelsOnTheGround()
+    {
+        var air = CarWorld.Create(at: new Vector2(0f, 300f), ground: false);
+        var engine = air.Car.GetComponent<AudioSource>()!;
+        air.Steps(2);
+        float idle = engine.pitch;
+        air.Car.DriveRight();
+        air.Steps(12);
+        Assert.Equal(idle, engine.pitch, 1e-4f);
+        air.Steps(20);
+        // Past a quarter of a second of throttle in the air the pitch climbs by the step time.
+        Assert.True(engine.pitch > idle + 0.3f, $"revving: {engine.pitch}");
+        air.Car.StopDriving();
+        air.Seconds(3);
+        Assert.Equal(0.5f, engine.pitch, 0.03f);
+
+        var road = CarWorld.Create();
+        var motor = road.Car.GetComponent<AudioSource>()!;
+        road.Car.DriveRight();
+        road.Seconds(4);
+        // On the ground, once the engine has started, the pitch is the wheels' rolling over 200 plus 0.5, at most 1.3.
+        float rolling = MathF.Abs(road.Car.BackWheel.CurWheelTorque);
+        Assert.Equal(MathF.Min(rolling / 200f + 0.5f, 1.3f), motor.pitch, 0.02f);
+        Assert.InRange(motor.pitch, 0.55f, 1.3f);
+    }
 }
 
 /// <summary>The controller on a bare body, so its per-step rules can be seen without the wheels' joints.</summary>
