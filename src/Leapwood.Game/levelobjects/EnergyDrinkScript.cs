@@ -27,12 +27,15 @@ public sealed class EnergyDrinkScript : Behaviour
         energySliderObj?.SetActive(true);
         if (platformerCharacter2D is null) return;
         platformerCharacter2D.hasEnergyDrink = true;
+        platformerCharacter2D.drinkInEffect = this;
         platformerCharacter2D.m_JumpForce = energyJumpForce;
     }
 
     protected override void Update()
     {
         if (energySliderObj is null || !energySliderObj.activeSelf || energyUISlider is null) return;
+        // The bar is shared by every drink of the level: only the one last touched empties it.
+        if (platformerCharacter2D is not null && platformerCharacter2D.drinkInEffect != this) return;
         if (energyUISlider.value > 0f)
         {
             energyUISlider.value -= Time.deltaTime / energyHoldTime;
@@ -53,6 +56,7 @@ public sealed class EnergyDrinkScript : Behaviour
     {
         if (platformerCharacter2D is null) return;
         platformerCharacter2D.hasEnergyDrink = false;
+        platformerCharacter2D.drinkInEffect = null;
         platformerCharacter2D.m_JumpForce = platformerCharacter2D.jumpForceStore;
     }
 }

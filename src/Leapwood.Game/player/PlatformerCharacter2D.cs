@@ -39,6 +39,8 @@ public sealed class PlatformerCharacter2D : Behaviour
     private float m_MaxSpeed;
     public float m_JumpForce;
     public bool hasEnergyDrink;
+    /// <summary>The drink whose touch last filled the energy bar; it alone counts the bar down.</summary>
+    public EnergyDrinkScript? drinkInEffect;
     private Transform? m_GroundCheck;
     public const float k_GroundedRadius = 0.2f;
     public static bool m_Grounded { get => GameState.Current.Grounded; set => GameState.Current.Grounded = value; }

@@ -86,6 +86,24 @@ public class PickupTests
         Assert.Equal(baseJump, motor.m_JumpForce);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void TheEffectLastsItsFullTimeHoweverManyDrinksTheLevelHolds(int drinks)
+    {
+        var map = new TestMap().Ground(-10f, 60f).Point("Player", 0f, 0f).Point("Door", 55f, 0f);
+        for (int i = 0; i < drinks; i++) map.Point("EnergyDrink", 3f + 20f * i, 0.5f);
+        var rig = new LevelRig(map.Build(), LevelRig.Player(50));
+        var motor = rig.Heroine.GetComponent<PlatformerCharacter2D>()!;
+
+        rig.Hold(KeyCode.RightArrow);
+        float taken = rig.Until(() => motor.hasEnergyDrink, 1, "the first drink");
+        rig.Until(() => rig.HeroinePos.X > 4.5f, 1, "past it");
+        rig.Release(KeyCode.RightArrow);
+        float ended = rig.Until(() => !motor.hasEnergyDrink, 8, "effect over");
+        Assert.InRange(ended - taken, 6f - 0.04f, 6f + 0.04f);
+    }
+
     [Fact]
     public void ADeadHeroineTouchingCoinsHealthAndTheDrinkTakesNone()
     {
