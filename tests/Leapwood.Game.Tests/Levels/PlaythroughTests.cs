@@ -44,6 +44,7 @@ public class PlaythroughTests(ITestOutputHelper output)
     /// <summary>A player is never frame-exact: with every key event moved up to 0.1 s either way, the run still gets through.</summary>
     [Theory]
     [InlineData(1)]
+    [InlineData(2)]
     public void ScriptStillReachesTheDoorWithEveryKeyALittleOff(int level)
     {
         string name = "Level" + level.ToString(CultureInfo.InvariantCulture);
