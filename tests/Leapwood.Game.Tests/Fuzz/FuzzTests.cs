@@ -93,7 +93,7 @@ public sealed class FuzzTests : IDisposable
         var manager = Runtime.Current.Build(() => new GameObject("Language").AddComponent<LanguageManager>());
 
         var run = new FuzzRun("language", _output);
-        run.Run(file, original, 2000, AllKinds, mutant =>
+        run.Run(Path.GetFileName(file), original, 2000, AllKinds, mutant =>
         {
             File.WriteAllBytes(file, mutant);
             _logged.Clear();
