@@ -21,8 +21,17 @@ public sealed class ArtTextures : ITextureSource, IDisposable
         if (!ArtCatalog.TryGet(art, out var entry)) return null;
         var image = _rasterizer.Rasterize(entry.File, pixelWidth, pixelHeight);
         var texture = Upload(image);
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        if (entry.Slice > 0f)
+        {
+            // Nine-slice art is shown at its own size (its corners) or stretched (its middle): a mip level
+            // would only blur its outline into the transparent margin, which reads as a seam between slices.
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        }
+        else
+        {
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        }
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         _loaded.Add(texture);
         return texture;

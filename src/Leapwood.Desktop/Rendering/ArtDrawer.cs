@@ -43,10 +43,9 @@ public sealed class ArtDrawer : IDisposable
         }
         float c = MathF.Min(cornerPixels, MathF.Min(quad.Width, quad.Height) / 2f);
         float w = quad.Width, h = quad.Height;
-        Span<float> xs = [0f, c, w - c, w];
-        Span<float> ys = [0f, c, h - c, h];
-        Span<float> us = [0f, cornerUv.X, 1f - cornerUv.X, 1f];
-        Span<float> vs = [0f, cornerUv.Y, 1f - cornerUv.Y, 1f];
+        Span<float> xs = stackalloc float[4], ys = stackalloc float[4], us = stackalloc float[4], vs = stackalloc float[4];
+        SliceLayout.Axis(w, c, cornerUv.X, texture.Width, xs, us);
+        SliceLayout.Axis(h, c, cornerUv.Y, texture.Height, ys, vs);
         for (int row = 0; row < 3; row++)
             for (int col = 0; col < 3; col++)
             {

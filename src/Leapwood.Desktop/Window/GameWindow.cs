@@ -13,7 +13,9 @@ internal static class GameWindow
     public static string? Open(string title)
     {
         const string hint = "; run with --headless to play without a window";
-        if (DisplayProbe.WhyNoWindow() is { } reason) return reason + hint;
+        // Held until raylib has its own connection to the display.
+        using var probe = DisplayProbe.Connect();
+        if (probe.WhyNoWindow is { } reason) return reason + hint;
         try
         {
             // Raylib announces itself in a screenful of lines; only its warnings matter later.

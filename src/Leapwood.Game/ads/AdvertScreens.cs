@@ -69,6 +69,18 @@ public sealed class AdvertScreens : Behaviour
         if (network.InspectorOpen && inspectorLines is not null) inspectorLines.text = string.Join("\n", network.InspectorLines());
     }
 
+    /// <summary>
+    /// While the card covers the screen the back key is the card's: it skips the advert (or closes it once
+    /// it has run) and reaches neither the pause panel nor the quit question behind it.
+    /// </summary>
+    public static bool TakesBackKey => Network.Showing is not null;
+
+    /// <summary>Late, so every Update of this frame still saw the card up and left the back key alone.</summary>
+    protected override void LateUpdate()
+    {
+        if (TakesBackKey && Input.GetKeyDown(KeyCode.Escape)) CloseAdvert();
+    }
+
     public void CloseAdvert() => Network.CloseAdvert();
     public void ClickAdvert() => Network.ClickAdvert();
     public void ClickBanner() => Network.ClickBanner();

@@ -11,7 +11,7 @@ public sealed class PauseGameScript : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape)) PauseGame();
+        if (Input.GetKeyDown(KeyCode.Escape) && !AdvertScreens.TakesBackKey) PauseGame();
     }
 
     /// <summary>A player who switches away mid-level comes back to the pause panel, not to a heroine

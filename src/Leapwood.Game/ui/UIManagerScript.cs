@@ -128,7 +128,7 @@ public sealed class UIManagerScript : Behaviour
     protected override void Update()
     {
         // While a control is being rebound the back key only ends that wait.
-        if (Input.GetKeyDown(KeyCode.Escape) && !Runtime.Current.Ui.navigationPaused)
+        if (Input.GetKeyDown(KeyCode.Escape) && !Runtime.Current.Ui.navigationPaused && !AdvertScreens.TakesBackKey)
         {
             DeactivateAllMenuPanels();
             ShowQuitPanel();

@@ -64,11 +64,14 @@ public static class AdvertScreensBuilder
         skip.GetComponent<Image>()!.type = Image.Type.Sliced;
         screens.skipText = UiKit.Label(skip.transform, "Text", Place.Fill, "", 30);
         skip.onClick.AddListener(screens.CloseAdvert);
+        // The pad's B and Backspace skip too, rather than reaching a way back behind the card.
+        skip.gameObject.AddComponent<BackStep>();
         screens.skipButton = skip;
 
         var close = UiKit.Button(p, "AdvertCloseButton", Place.At(1f, 1f, -20f, -20f, 110f, 110f), Art("button_round"));
         UiKit.Image(close.transform, "Icon", Place.At(0.5f, 0.5f, 0f, 0f, 60f, 60f), Art("icon_close")).raycastTarget = false;
         close.onClick.AddListener(screens.CloseAdvert);
+        close.gameObject.AddComponent<BackStep>();
         close.gameObject.SetActive(false);
         screens.closeButton = close;
 
