@@ -45,4 +45,7 @@ public sealed class GameState
 
     /// <summary>The last level there is was just finished, and the menu has yet to say so.</summary>
     public bool FinishedEveryLevel { get; set; }
+
+    /// <summary>A level whose next one is not built yet (later ones are) was just finished, and the menu has yet to say so.</summary>
+    public bool NextLevelNotReady { get; set; }
 }

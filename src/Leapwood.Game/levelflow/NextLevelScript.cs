@@ -75,8 +75,12 @@ public sealed class NextLevelScript : Behaviour
             // A map played from a file that is no campaign level has nothing to record.
             if (playerPrefsName.Length > 0) PlayerPrefs.SetInt(playerPrefsName, 1);
             CheckPointManager.ClearReturnFlags();
-            // Back to the menu after a campaign level: there is no next one yet.
-            if (loadLevel == 0 && playerPrefsName.Length > 0) GameState.Current.FinishedEveryLevel = true;
+            // Back to the menu after a campaign level: its next one is not built, and perhaps none after it either.
+            if (loadLevel == 0 && playerPrefsName.Length > 0)
+            {
+                if (LaterLevelShips()) GameState.Current.NextLevelNotReady = true;
+                else GameState.Current.FinishedEveryLevel = true;
+            }
         }
         if (!watchAdPanelShowed && timer > timeToCloseDoor + timeToShowWatchAdPanel)
         {
@@ -84,6 +88,12 @@ public sealed class NextLevelScript : Behaviour
             if (AdMobController.isRewardedAdReady) watchAdPanel?.SetActive(true);
             else SceneManager.LoadScene(loadLevel);
         }
+    }
+
+    private static bool LaterLevelShips()
+    {
+        int here = SceneManager.GetActiveScene().buildIndex;
+        return Runtime.Current.Catalog.All.Any(s => Scenes.LevelCatalog.IsLevel(s.Index) && s.Index > here);
     }
 
     public void SkipAd()

@@ -4,8 +4,8 @@ using Leapwood.Game.Scenes.Ui;
 namespace Leapwood.Game.Scenes.Menu;
 
 /// <summary>
-/// After the last level there is, the menu says so for a few seconds instead of the player landing
-/// there without a word.
+/// After the last level there is, or one whose next level is not built yet, the menu says so for a
+/// few seconds instead of the player landing there without a word.
 /// </summary>
 public sealed class LastLevelNotice : Behaviour
 {
@@ -18,9 +18,11 @@ public sealed class LastLevelNotice : Behaviour
     protected override void Start()
     {
         banner?.SetActive(false);
-        if (!GameState.Current.FinishedEveryLevel) return;
-        GameState.Current.FinishedEveryLevel = false;
-        if (text is not null) text.text = FindObjectOfType<LanguageManager>()?.getString("allLevelsDone") ?? "";
+        var state = GameState.Current;
+        string? key = state.FinishedEveryLevel ? "allLevelsDone" : state.NextLevelNotReady ? "nextLevelNotReady" : null;
+        state.FinishedEveryLevel = state.NextLevelNotReady = false;
+        if (key is null) return;
+        if (text is not null) text.text = FindObjectOfType<LanguageManager>()?.getString(key) ?? "";
         banner?.SetActive(true);
         shownUntil = Time.time + ShownFor;
     }
