@@ -13,6 +13,36 @@ internal static class OutlineCheck
     /// <summary>Sine of the sharpest spike allowed, about half a degree: no drawn level has one that thin.</summary>
     private const float SpikeSine = 1e-2f;
 
+    /// <summary>Sine below which a corner counts as straight: a thousandth, far under anything drawn on purpose.</summary>
+    private const float StraightSine = 1e-3f;
+
+    /// <summary>
+    /// The outline without repeated points and without corners that go on all but straight. Both
+    /// decompositions can loop without end on a corner that is reflex by a hair (three points almost
+    /// in line), and dropping it moves the outline by far less than anything can see or feel.
+    /// </summary>
+    public static Vertices Straightened(Vertices outline)
+    {
+        var points = new List<AVector2>(outline);
+        bool changed = true;
+        while (changed && points.Count >= 3)
+        {
+            changed = false;
+            for (int i = 0; i < points.Count && points.Count >= 3; i++)
+            {
+                AVector2 a = points[(i + points.Count - 1) % points.Count], b = points[i], c = points[(i + 1) % points.Count];
+                AVector2 u = b - a, v = c - b;
+                bool repeated = u.LengthSquared() == 0f;
+                bool straight = Dot(u, v) > 0f && MathF.Abs(Cross(a, b, c)) <= StraightSine * u.Length() * v.Length();
+                if (!repeated && !straight) continue;
+                points.RemoveAt(i);
+                changed = true;
+                i--;
+            }
+        }
+        return new Vertices(points);
+    }
+
     public static bool IsSafe(Vertices outline)
     {
         int n = outline.Count;

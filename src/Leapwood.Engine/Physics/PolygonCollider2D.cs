@@ -79,8 +79,10 @@ public sealed class PolygonCollider2D : Collider2D
     /// </summary>
     private const int MaxRecursiveDecomposition = 256;
 
-    private static List<Vertices> ConvexPieces(Vertices outline)
+    private static List<Vertices> ConvexPieces(Vertices drawn)
     {
+        var outline = OutlineCheck.Straightened(drawn);
+        if (outline.Count < 3) return [];
         if (outline.Count <= Settings.MaxPolygonVertices && outline.IsConvex()) return [outline];
         if (outline.Count > MaxRecursiveDecomposition || !OutlineCheck.IsSafe(outline))
             return Triangulate.ConvexPartition(outline, TriangulationAlgorithm.Earclip);

@@ -129,6 +129,19 @@ public class QueryTests
         Assert.True(polygon.OverlapPoint(new Vector2(200f, -100f)));
     }
 
+    /// <summary>A corner reflex by a hair (three points almost in line) sent the decomposition round for ever.</summary>
+    [Fact]
+    public void AnOutlineWithANearlyStraightCornerStillBuildsAndCollides()
+    {
+        var scene = new PhysicsScene();
+        var polygon = new GameObject("Wedge").AddComponent<PolygonCollider2D>();
+        polygon.points = [new(5f, 0f), new(0f, 5f), new(-8.056979f, 9.866953E-16f), new(-15.110659f, -4.3773723f)];
+        scene.Steps(1);
+
+        Assert.True(polygon.OverlapPoint(new Vector2(0f, 1f)));
+        Assert.False(polygon.OverlapPoint(new Vector2(0f, 6f)));
+    }
+
     [Fact]
     public void RaysStopAtTheirDistanceAndFillAtMostTheBuffer()
     {
