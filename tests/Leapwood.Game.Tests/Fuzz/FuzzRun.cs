@@ -43,7 +43,6 @@ public sealed class FuzzRun(string target, ITestOutputHelper output)
     }
 
     private long _currentStart;
-    private int _known;
     private readonly SortedDictionary<string, int> _outcomes = new(StringComparer.Ordinal);
 
     /// <summary>Counts how a mutant ended (refused by the reader, by the lint, built), so the report shows how deep the mutants reach.</summary>
@@ -65,10 +64,6 @@ public sealed class FuzzRun(string target, ITestOutputHelper output)
             {
                 check(mutant);
             }
-            catch (KnownFaultException)
-            {
-                _known++;
-            }
             catch (Exception e)
             {
                 if (_failures.Count < 20) _failures.Add($"{_current}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
@@ -84,7 +79,6 @@ public sealed class FuzzRun(string target, ITestOutputHelper output)
         var line = new StringBuilder($"{target}: {_counts.Values.Sum()} mutants, seed {Seed}, scale {Scale}:");
         foreach (var (kind, n) in _counts) line.Append($" {kind} {n};");
         line.Append($" {_failures.Count(f => f != "…")} failed");
-        if (_known > 0) line.Append($", {_known} hit a known fault");
         foreach (var (name, n) in _outcomes) line.Append($"; {name} {n}");
         output.WriteLine(line.ToString());
         Console.WriteLine(line.ToString());
@@ -92,5 +86,3 @@ public sealed class FuzzRun(string target, ITestOutputHelper output)
     }
 }
 
-/// <summary>A fault already filed and being fixed elsewhere: the run counts it and goes on.</summary>
-public sealed class KnownFaultException(string message) : Exception(message);

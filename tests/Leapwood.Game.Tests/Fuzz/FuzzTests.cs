@@ -57,12 +57,6 @@ public sealed class FuzzTests : IDisposable
             LevelMap level;
             try { level = LevelMapReader.Read(path); }
             catch (MapFormatException) { run.Outcome("refused by the reader"); return; }
-            catch (InvalidOperationException e) when (e.StackTrace?.Contains(nameof(LevelMapReader)) == true)
-            {
-                // Known: the reader lets the JSON library's own fault through for text that is not valid
-                // (a lone surrogate); the map reader's messages are being reworked. Counted, not hidden.
-                throw new KnownFaultException(e.Message);
-            }
             // As the game does: the lint runs inside the build, which leaves out the objects it faults.
             bool faulted = MapLint.Check(level, LevelPrefabs.For(level)).Any(p => !p.IsWarning);
             run.Outcome(faulted ? "built without the objects the lint faults" : "built whole");

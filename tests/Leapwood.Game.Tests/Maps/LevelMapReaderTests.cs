@@ -64,6 +64,9 @@ public class LevelMapReaderTests
     [InlineData("""{ "layers": [ { "type": "objectgroup", "objects": [ { "id": 4, "x": 1e39 } ] } ] }""", "object 4: 'x' must be a finite number, not 1e39")]
     [InlineData("""{ "layers": [ { "type": "objectgroup", "objects": [ { "id": 4, "properties": [ {"name":"f","type":"float","value":1e39} ] } ] } ] }""", "property 'f' of type 'float' has a value of the wrong kind (1e39)")]
     [InlineData("""{ "layers": [ { "type": "objectgroup", "objects": [ { "id": 4, "template": "missing.tx" } ] } ] }""", "object 4: template 'missing.tx' cannot be read")]
+    [InlineData("""{ "layers": [ { "type": "objectgroup", "objects": [ { "id": 4, "name": "\ud800" } ] } ] }""", "object 4: 'name' holds a text that is not valid Unicode")]
+    [InlineData("""{ "layers": [ { "type": "objectgroup", "objects": [ { "id": 4, "properties": [ {"name":"art","type":"string","value":"\udc00x"} ] } ] } ] }""", "object 4: 'art' holds a text that is not valid Unicode")]
+    [InlineData("""{ "layers": [ { "type": "objectgroup", "objects": [ { "id": 4, "\ud800": 1 } ] } ] }""", "Bad.tmj: a property name holds a text that is not valid Unicode")]
     public void MalformedMapsNameFileAndPlace(string json, string expected)
     {
         var e = Assert.Throws<MapFormatException>(() => LevelMapReader.Parse(json, "Bad.tmj"));

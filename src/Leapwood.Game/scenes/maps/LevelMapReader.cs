@@ -30,6 +30,16 @@ public static class LevelMapReader
 
     public static LevelMap Parse(string json, string file)
     {
+        try { return ParseDocument(json, file); }
+        catch (InvalidOperationException)
+        {
+            // Only a member's name is left to hold a lone surrogate: every value is read by name above.
+            throw new MapFormatException($"{file}: a property name holds a text that is not valid Unicode (a lone surrogate)");
+        }
+    }
+
+    private static LevelMap ParseDocument(string json, string file)
+    {
         using var doc = ParseJson(json, file);
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new MapFormatException($"{file}: the map must be a JSON object");
@@ -122,7 +132,7 @@ public static class LevelMapReader
             if (instance.TryGetProperty("template", out var path))
             {
                 if (path.ValueKind != JsonValueKind.String) throw new MapFormatException($"{file}: {label}: 'template' must be a file name");
-                foreach (var f in Template(path.GetString()!, label).EnumerateObject()) fields[f.Name] = f.Value;
+                foreach (var f in Template(Text(path, file, label, "template"), label).EnumerateObject()) fields[f.Name] = f.Value;
             }
             JsonElement? templateProperties = fields.TryGetValue("properties", out var t) ? t : null;
             foreach (var f in instance.EnumerateObject()) fields[f.Name] = f.Value;
@@ -192,9 +202,9 @@ public static class LevelMapReader
             if (result.ContainsKey(name)) throw new MapFormatException($"{file}: {label}: property '{name}' is given twice");
             result[name] = type switch
             {
-                "string" when v.ValueKind == JsonValueKind.String => new(name, MapPropertyType.String, v.GetString()!),
-                "file" when v.ValueKind == JsonValueKind.String => new(name, MapPropertyType.File, v.GetString()!),
-                "color" when v.ValueKind == JsonValueKind.String => new(name, MapPropertyType.Color, v.GetString()!),
+                "string" when v.ValueKind == JsonValueKind.String => new(name, MapPropertyType.String, Text(v, file, label, name)),
+                "file" when v.ValueKind == JsonValueKind.String => new(name, MapPropertyType.File, Text(v, file, label, name)),
+                "color" when v.ValueKind == JsonValueKind.String => new(name, MapPropertyType.Color, Text(v, file, label, name)),
                 "int" when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var n) => new(name, MapPropertyType.Int, n),
                 "object" when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var r) => new(name, MapPropertyType.Object, r),
                 "float" when v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out var f) && float.IsFinite(f) => new(name, MapPropertyType.Float, f),
@@ -218,7 +228,14 @@ public static class LevelMapReader
         !e.TryGetValue(name, out var v) ? fallback : StrValue(v, name, file, label);
 
     private static string StrValue(JsonElement v, string name, string file, string label) =>
-        v.ValueKind == JsonValueKind.String ? v.GetString()! : throw new MapFormatException($"{file}: {label}: '{name}' must be a text, not {Short(v)}");
+        v.ValueKind == JsonValueKind.String ? Text(v, file, label, name) : throw new MapFormatException($"{file}: {label}: '{name}' must be a text, not {Short(v)}");
+
+    /// <summary>A JSON text; an escaped lone surrogate is valid JSON but no text, and is refused by name.</summary>
+    private static string Text(JsonElement v, string file, string label, string name)
+    {
+        try { return v.GetString()!; }
+        catch (InvalidOperationException) { throw new MapFormatException($"{file}: {label}: '{name}' holds a text that is not valid Unicode (a lone surrogate)"); }
+    }
 
     private static float Num(JsonElement e, string name, string file, string label, float fallback) =>
         !e.TryGetProperty(name, out var v) ? Missing(name, file, label, fallback) : NumValue(v, name, file, label);
