@@ -75,7 +75,9 @@ public static class PlatformPrefabs
         float rope = Rope.Read<float>(o);
         var ropeSprite = Parts.Sprite("Rope", "ladder", Parts.ObjectsOrder - 1, pivot.transform, new Vector2(0.12f, rope));
         ropeSprite.transform.localPosition = new Vector3(0f, -rope / 2f, 0f);
-        ropeSprite.GetComponent<SpriteRenderer>()!.color = Color.FromHex(0x8A5A2B);
+        ropeSprite.GetComponent<SpriteRenderer>()!.color = RopeColour;
+        // The rope hangs from something the player can see, not from the open sky.
+        Parts.Sprite("Anchor", AnchorArt, Parts.ObjectsOrder, pivot.transform, AnchorSize);
         var size = new Vector2(PlankWidth.Read<float>(o), DefaultSize.Y);
         var plank = Parts.Sprite("Plank", "platform_solid", Parts.ObjectsOrder, pivot.transform, size);
         plank.transform.localPosition = new Vector3(0f, -rope, 0f);
@@ -98,6 +100,11 @@ public static class PlatformPrefabs
         ],
         Wire = (_, go, level) => go.GetComponentInChildren<ParentPlayerPendulum>(includeInactive: true)!.player = level.Player,
     };
+
+    /// <summary>The rope and the knob it hangs from, shared by everything that hangs in a level.</summary>
+    public static readonly Color RopeColour = Color.FromHex(0x8A5A2B);
+    public const string AnchorArt = "slider_knob";
+    public static readonly Vector2 AnchorSize = new(0.36f, 0.36f);
 
     private static GameObject Solid(string name, string art, MapObject o, bool moves)
     {
