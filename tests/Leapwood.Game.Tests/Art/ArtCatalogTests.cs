@@ -4,6 +4,7 @@ using Leapwood.Game.Content;
 
 namespace Leapwood.Game.Tests.Art;
 
+[Collection(Fixtures.EngineLogAlone.Name)]
 public class ArtCatalogTests
 {
     public static TheoryData<string> Names()
