@@ -21,13 +21,13 @@ public sealed class RegularFileTests : IDisposable
         string path = _folder.File("input");
         switch (kind)
         {
-            case "fifo": SpecialFiles.Fifo(path); break;
-            case "zero": SpecialFiles.LinkToZero(path); break;
+            case "fifo": NonRegularFiles.Fifo(path); break;
+            case "zero": NonRegularFiles.LinkToZero(path); break;
             case "folder": Directory.CreateDirectory(path); break;
             case "large": File.WriteAllBytes(path, new byte[4097]); break;
         }
 
-        var error = SpecialFiles.Within(() => Record.Exception(() => RegularFile.ReadAllBytes(path, 4096)));
+        var error = NonRegularFiles.Within(() => Record.Exception(() => RegularFile.ReadAllBytes(path, 4096)));
 
         var refused = Assert.IsType<NotARegularFileException>(error);
         Assert.Equal($"{path} {reason}", refused.Message);

@@ -105,10 +105,10 @@ public class InputScriptParseTests
     {
         using var folder = new TempFolder();
         var path = folder.File("input.txt");
-        if (kind == "fifo") SpecialFiles.Fifo(path);
-        if (kind == "link to /dev/zero") SpecialFiles.LinkToZero(path);
+        if (kind == "fifo") NonRegularFiles.Fifo(path);
+        if (kind == "link to /dev/zero") NonRegularFiles.LinkToZero(path);
 
-        var e = SpecialFiles.Within(() => Assert.Throws<InputScriptException>(() => InputScript.Parse(path)));
+        var e = NonRegularFiles.Within(() => Assert.Throws<InputScriptException>(() => InputScript.Parse(path)));
 
         Assert.StartsWith($"{path}: cannot read the script", e.Message);
         Assert.Contains(reason, e.Message);

@@ -22,8 +22,8 @@ public sealed class CorruptStoreTests : IDisposable
         ["truncated"] = (path => File.WriteAllText(path, GoodFile[..40]), "line 5, position 2: Expected start of a property name or value, but instead reached end of data.", 700),
         ["garbage"] = (path => File.WriteAllBytes(path, [0x00, 0xFF, (byte)'P', (byte)'K', 3, 4]), "line 1, position 1:", -1),
         ["directory"] = (path => { Directory.CreateDirectory(path); File.WriteAllText(Path.Combine(path, "inside.txt"), "still here"); }, "is a folder, not a file", -1),
-        ["fifo"] = (SpecialFiles.Fifo, "is a FIFO, not a regular file", -1),
-        ["link to /dev/zero"] = (SpecialFiles.LinkToZero, "is a character device, not a regular file", -1),
+        ["fifo"] = (NonRegularFiles.Fifo, "is a FIFO, not a regular file", -1),
+        ["link to /dev/zero"] = (NonRegularFiles.LinkToZero, "is a character device, not a regular file", -1),
     };
 
     public static TheoryData<string, bool> Cases()
@@ -44,7 +44,7 @@ public sealed class CorruptStoreTests : IDisposable
         string original = Contents(MainPath);
         if (withBackup) File.WriteAllText(MainPath + ".bak", BackupFile);
 
-        var host = SpecialFiles.Within(() => StoreHosts.Open(_folder.Path));
+        var host = NonRegularFiles.Within(() => StoreHosts.Open(_folder.Path));
         int salvaged = Kinds[kind].Salvaged;
 
         string line = Assert.Single(StoreHosts.Errors()).Message;

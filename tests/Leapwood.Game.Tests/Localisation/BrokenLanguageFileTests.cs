@@ -105,10 +105,10 @@ public sealed class BrokenLanguageFileTests : IDisposable
     [InlineData("Czech", "fifo")]
     public void WhenEnglishCannotBeReadTheBuiltInEnglishServesEveryScreen(string language, string? english)
     {
-        if (english == "fifo") SpecialFiles.Fifo(Path.Combine(_assets, "LanguageEnglish.dat"));
+        if (english == "fifo") NonRegularFiles.Fifo(Path.Combine(_assets, "LanguageEnglish.dat"));
         else Write("English", english);
 
-        var manager = SpecialFiles.Within(() => Manager(language));
+        var manager = NonRegularFiles.Within(() => Manager(language));
 
         string shipped = File.ReadAllText(Path.Combine(_originalRoot, "LanguageEnglish.dat"));
         using var document = System.Text.Json.JsonDocument.Parse(shipped);

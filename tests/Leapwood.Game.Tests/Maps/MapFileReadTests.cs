@@ -16,11 +16,11 @@ public sealed class MapFileReadTests : IDisposable
     public void AMapPathThatIsNotARegularFileIsRefusedWithoutHanging(string kind, string reason)
     {
         string path = Path.Combine(_folder, "Level1.tmj");
-        if (kind == "fifo") SpecialFiles.Fifo(path);
-        if (kind == "link to /dev/zero") SpecialFiles.LinkToZero(path);
+        if (kind == "fifo") NonRegularFiles.Fifo(path);
+        if (kind == "link to /dev/zero") NonRegularFiles.LinkToZero(path);
         if (kind == "folder") Directory.CreateDirectory(path);
 
-        var e = SpecialFiles.Within(() => Assert.Throws<MapFormatException>(() => LevelMapReader.Read(path)));
+        var e = NonRegularFiles.Within(() => Assert.Throws<MapFormatException>(() => LevelMapReader.Read(path)));
 
         Assert.Equal($"{path}: cannot be read: {path} {reason}", e.Message);
     }

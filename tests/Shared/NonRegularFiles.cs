@@ -4,7 +4,7 @@ using System.Diagnostics;
 namespace Leapwood.Tests;
 
 /// <summary>Puts things that are not regular files where the game expects one.</summary>
-public static class SpecialFiles
+public static class NonRegularFiles
 {
     public static void Fifo(string path)
     {
