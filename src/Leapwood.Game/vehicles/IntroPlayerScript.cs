@@ -38,19 +38,8 @@ public sealed class IntroPlayerScript : Behaviour
             realControlledCarObj?.SetActive(true);
             return;
         }
-        if (introPlayer is not null && mainCameraObj is not null)
-        {
-            var p = introPlayer.transform.position;
-            setCameraPos = new Vector3(p.X, p.Y, -10f);
-            mainCameraObj.transform.position = setCameraPos;
-            mainCameraObj.transform.SetParent(introPlayer.transform, worldPositionStays: true);
-        }
-        if (cameraComponent is not null) cameraComponent.orthographicSize = IntroSize;
-        healthBar?.SetActive(false);
-        coinsPanel?.SetActive(false);
-        livesPanel?.SetActive(false);
-        realControlledCarObj?.SetActive(false);
-        buttonPanel?.gameObject.SetActive(false);
+        setCameraPos = VehicleIntro.Begin(introPlayer, mainCameraObj, cameraComponent, IntroSize,
+            healthBar, coinsPanel, livesPanel, realControlledCarObj, buttonPanel?.gameObject);
     }
 
     protected override void Update()

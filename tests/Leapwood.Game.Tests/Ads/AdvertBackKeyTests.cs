@@ -33,12 +33,7 @@ public sealed class AdvertBackKeyTests
     [MemberData(nameof(BackKeys))]
     public void InTheMenuTheBackKeySkipsTheAdvertAndAsksNothing(KeyCode key)
     {
-        var menu = new MenuFixture(ads: new AdNetworkOptions { AdvertSeconds = AdvertSeconds });
-        MenuFixture.Player(coins: 0);
-        menu.Open();
-        menu.Seconds(1.5);
-        menu.Click("Canvas/MoreCoinsButton");
-        menu.Click("Canvas/WatchAdPanel/Dialog/WatchButton");
+        var menu = MenuWithAdvertShowing();
         Assert.NotNull(Runtime.Current.Ads.Showing);
 
         menu.Input.KeyDown(key);
@@ -51,8 +46,8 @@ public sealed class AdvertBackKeyTests
         Assert.Equal(0, MenuFixture.Int(SavedKeys.CoinScore, 0));
     }
 
-    [Fact]
-    public void TheBackKeyAfterTheCountdownClosesTheAdvertWithItsReward()
+    /// <summary>A player with no coins in the menu, watching the "Free coins" advert.</summary>
+    private static MenuFixture MenuWithAdvertShowing()
     {
         var menu = new MenuFixture(ads: new AdNetworkOptions { AdvertSeconds = AdvertSeconds });
         MenuFixture.Player(coins: 0);
@@ -60,6 +55,13 @@ public sealed class AdvertBackKeyTests
         menu.Seconds(1.5);
         menu.Click("Canvas/MoreCoinsButton");
         menu.Click("Canvas/WatchAdPanel/Dialog/WatchButton");
+        return menu;
+    }
+
+    [Fact]
+    public void TheBackKeyAfterTheCountdownClosesTheAdvertWithItsReward()
+    {
+        var menu = MenuWithAdvertShowing();
         menu.Seconds(AdvertSeconds + 0.1);
 
         menu.Input.KeyDown(KeyCode.Escape);

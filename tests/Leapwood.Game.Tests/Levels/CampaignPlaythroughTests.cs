@@ -35,7 +35,7 @@ public class CampaignPlaythroughTests(ITestOutputHelper output)
 
     private static string LevelFile(int level) => Path.Combine(RepoPaths.Root, "assets", "levels", $"Level{level}.tmj");
     /// <summary>The level's playthrough beside its map (LevelN.play), or another script of it (LevelN.stash.play).</summary>
-    private static string Script(int level, string kind = "") => Path.Combine(RepoPaths.Root, "assets", "levels", $"Level{level}{kind}.play");
+    private static string Script(int level, string kind = "") => PlaythroughScripts.Path(level, kind);
 
     [Theory]
     [MemberData(nameof(Levels))]

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Leapwood.Engine;
 using Leapwood.Game.Scenes;
-using Leapwood.Game.Tests.Art;
 using Leapwood.Game.Tests.Fixtures;
 using Xunit.Abstractions;
 
@@ -25,7 +24,7 @@ public class CarPlaythroughTests(ITestOutputHelper output)
     public void ScriptDrivesToTheEndZoneWithTheSuspensionIntact(int level, int fps)
     {
         string name = "Level" + level.ToString(CultureInfo.InvariantCulture);
-        string script = Path.Combine(RepoPaths.Root, "assets", "levels", name + ".play");
+        string script = PlaythroughScripts.Path(level);
         var run = LevelRig.Scripted(File.ReadAllLines(script), script, framesPerSecond: fps, presets: LevelCatalog.PlaythroughPresets(level)).Load(name);
         bool died = false, everDriven = false;
         float worstTravel = 0f, worstHinge = 0f, worstTilt = 0f;

@@ -3,7 +3,6 @@ using System.Security.Cryptography;
 using System.Text;
 using Leapwood.Engine;
 using Leapwood.Game.Scenes;
-using Leapwood.Game.Tests.Art;
 
 namespace Leapwood.Game.Tests.Levels;
 
@@ -60,7 +59,7 @@ public class DeterminismTests(Xunit.Abstractions.ITestOutputHelper output)
 
     private sealed record Run(bool Completed, bool Died, string Heroine, string Bodies, List<string> FrameHashes);
 
-    private static string Script(int level) => Path.Combine(RepoPaths.Root, "assets", "levels", $"Level{level.ToString(CultureInfo.InvariantCulture)}.play");
+    private static string Script(int level) => PlaythroughScripts.Path(level);
 
     private static Run Play(int level, int fps)
     {

@@ -1,6 +1,5 @@
 using Leapwood.Engine;
 using Leapwood.Game.Scenes;
-using Leapwood.Game.Tests.Art;
 using Leapwood.Game.Tests.Fixtures;
 using Xunit.Abstractions;
 
@@ -14,7 +13,7 @@ public class PlanePlaythroughTests(ITestOutputHelper output)
     [Fact]
     public void ScriptFliesToTheClosingSceneAndBackToTheMenu()
     {
-        string script = Path.Combine(RepoPaths.Root, "assets", "levels", "Level25.play");
+        string script = PlaythroughScripts.Path(25);
         var run = LevelRig.Scripted(File.ReadAllLines(script), script, presets: LevelCatalog.PlaythroughPresets(25)).Load("Level25");
         bool crashed = false, sawEndScene = false;
         double endSceneAt = 0;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Leapwood.Engine;
-using Leapwood.Game.Tests.Art;
 using Xunit.Abstractions;
 
 namespace Leapwood.Game.Tests.Levels;
@@ -12,8 +11,7 @@ public class PlaythroughTests(ITestOutputHelper output)
     private const double TimeLimit = 90;
     private const int JitterRuns = 10, JitterPasses = 9;
 
-    private static string Script(int level) =>
-        Path.Combine(RepoPaths.Root, "assets", "levels", "Level" + level.ToString(CultureInfo.InvariantCulture) + ".play");
+    private static string Script(int level) => PlaythroughScripts.Path(level);
 
     [Theory]
     [InlineData(1, "Level2")]
