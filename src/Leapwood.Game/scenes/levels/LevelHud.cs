@@ -188,12 +188,13 @@ public static class LevelHudBuilder
     private static LevelEndBanner EndBanner(Transform c)
     {
         var holder = UiKit.Node(c, "LevelEndBanner", Place.Fill);
-        var panel = UiKit.Image(holder.transform, "Banner", Place.At(0.5f, 1f, 0f, -170f, 900f, 230f), Art("panel"), sliced: true).gameObject;
+        // Above the advert offer that follows it, so both can be read at once.
+        var panel = UiKit.Image(holder.transform, "Banner", Place.At(0.5f, 1f, 0f, -25f, 900f, 160f), Art("panel"), sliced: true).gameObject;
         panel.AddComponent<PopIn>();
         var banner = holder.AddComponent<LevelEndBanner>();
         banner.panel = panel;
-        banner.coinsText = UiKit.Label(panel.transform, "Coins", Place.At(0.5f, 1f, 0f, -60f, 820f, 90f), "", 60);
-        banner.timeText = UiKit.Label(panel.transform, "Time", Place.At(0.5f, 1f, 0f, -150f, 820f, 80f), "", 50, bold: false);
+        banner.coinsText = UiKit.Label(panel.transform, "Coins", Place.At(0.5f, 1f, 0f, -50f, 820f, 72f), "", 52);
+        banner.timeText = UiKit.Label(panel.transform, "Time", Place.At(0.5f, 1f, 0f, -102f, 820f, 52f), "", 40, bold: false);
         return banner;
     }
 

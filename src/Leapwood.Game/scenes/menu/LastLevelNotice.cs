@@ -41,7 +41,8 @@ public sealed class LastLevelNotice : Behaviour
         banner.raycastTarget = false;
         var notice = canvas.AddComponent<LastLevelNotice>();
         notice.banner = banner.gameObject;
-        notice.text = UiKit.Label(banner.transform, "Text", Place.Fill, "", 48, color: UiKit.Cream);
+        // Dark on the cream panel, and small enough for the longer Czech sentence on one line.
+        notice.text = UiKit.Label(banner.transform, "Text", Place.Fill, "", 40);
         return notice;
     }
 }
