@@ -63,6 +63,7 @@ public static class PlatformPrefabs
     }, typeof(DrawdownScript))
     {
         Shapes = Rectangle,
+        Fields = [MapSetting.Float("speed", 6f) with { Min = 0.5f, Max = 30f, Help = "units a second it sinks while she stands on it" }],
         Wire = (_, go, level) => go.GetComponent<DrawdownScript>()!.player = level.Player,
     };
 
