@@ -44,6 +44,9 @@ public sealed class Level1ScreenshotTests
         Assert.True(Count(0.5f, 0.45f, 1f, 0.75f, c => c.R > 200 && c.G is > 120 and < 210 && c.B < 80) > 20, "no coin ahead of her");
         // Her hair and skin stand out against the sky in the middle of the view.
         Assert.True(Count(0.4f, 0.4f, 0.6f, 0.75f, c => c.R > 150 && c.G < 120 && c.B < 90) > 20, "no heroine in the middle");
+        // The ground's top carries the meadow's grass strip: the dark green outline of its blades and
+        // lip, which neither a plain edge nor the backdrop's hills have.
+        Assert.True(Count(0f, 0.5f, 1f, 1f, c => Math.Abs(c.R - 0x3E) < 10 && Math.Abs(c.G - 0x8E) < 10 && Math.Abs(c.B - 0x2A) < 10) > 100, "no grass along the ground's top");
         // The display: a red heart top left, the coin count in cream top right.
         Assert.True(Count(0f, 0f, 0.06f, 0.1f, c => c.R > 200 && c.G < 100) > 20, "no heart top left");
         Assert.True(Count(0.8f, 0f, 0.9f, 0.1f, c => c.R > 230 && c.G > 220 && c.B > 190) > 20, "no coin count top right");

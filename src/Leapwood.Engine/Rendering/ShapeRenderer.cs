@@ -25,6 +25,15 @@ public sealed class ShapeRenderer : Renderer
     public string? fillTexture { get; set; }
     /// <summary>World units one repeat of <see cref="fillTexture"/> covers.</summary>
     public float textureWorldSize { get; set; } = 4f;
+    /// <summary>
+    /// Art name of a strip repeated along the stretches of outline that face up (grass along the ground's
+    /// top), drawn in place of the edge there; null draws the edge all round.
+    /// </summary>
+    public string? topStrip { get; set; }
+    /// <summary>World size of one repeat of <see cref="topStrip"/>: its length along the outline and its height across.</summary>
+    public Vector2 topStripSize { get; set; } = new(2f, 0.6f);
+    /// <summary>How far down the strip's art the outline runs, as a fraction of its height (what lies above pokes up from the ground).</summary>
+    public float topStripLine { get; set; } = 0.25f;
 
     public void SetPoints(ReadOnlySpan<Vector2> outline)
     {
@@ -41,7 +50,8 @@ public sealed class ShapeRenderer : Renderer
     {
         get
         {
-            var grow = new Vector2(MathF.Max(0f, edgeWidth) / 2f);
+            float strip = topStrip is null ? 0f : topStripSize.Y;
+            var grow = new Vector2(MathF.Max(MathF.Max(0f, edgeWidth) / 2f, strip));
             return _points.Length == 0 ? _pointBounds : (_pointBounds.Min - grow, _pointBounds.Max + grow);
         }
     }

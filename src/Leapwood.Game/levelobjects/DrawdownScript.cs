@@ -9,7 +9,8 @@ public sealed class DrawdownScript : Behaviour
     public GameObject? platform;
     public GameObject? player;
     private bool onPlatform;
-    private float speed = 6f;
+    /// <summary>Units a second she sinks; a map may slow it to widen the moment to jump off.</summary>
+    public float speed = 6f;
     private AudioSource? goDownSound;
     private bool audioPlayed;
     private float timer;

@@ -111,6 +111,32 @@ public class PlatformTests
         Assert.Equal(y, sinker.position.Y);
     }
 
+    /// <summary>No setting sinks at 6 units a second; a map's slower speed reaches the platform, and both rise back to rest at 0.</summary>
+    [Theory]
+    [InlineData(null, 6f)]
+    [InlineData(2f, 2f)]
+    public void ASinkingPlatformSinksAtTheMapsSpeedAndRisesBackToRestAtZero(float? mapSpeed, float expected)
+    {
+        var props = mapSpeed is { } s ? new[] { Prop.Float("speed", s) } : [];
+        var map = Level().Point("Player", 0f, 0.35f).Rect("SinkingPlatform", 0f, 0f, 3f, 0.6f, name: "Sinker", props: props);
+        var rig = new LevelRig(map.Build(), LevelRig.Player(50));
+        var sinker = LevelRig.Named("Sinker").transform;
+        Assert.Equal(expected, sinker.GetComponent<DrawdownScript>()!.speed);
+
+        rig.Until(() => sinker.position.Y < 0f, 1, "she stands on it");
+        float start = sinker.position.Y;
+        rig.Seconds(0.5);
+        float depth = start - sinker.position.Y;
+        Assert.InRange(depth, expected * 0.5f - 0.1f, expected * 0.5f + 0.1f);
+        // She sinks with it rather than sliding off or through.
+        Assert.InRange(rig.HeroinePos.Y - sinker.position.Y, 0.1f, 0.5f);
+
+        LevelRig.Put(rig.Heroine, 10f, 0.05f);
+        rig.Until(() => sinker.position.Y >= 0f, depth + 1.5, "back at rest");
+        rig.Seconds(0.5);
+        Assert.InRange(sinker.position.Y, 0f, 0.05f);
+    }
+
     [Fact]
     public void TheCrateSwitchStopsMidwayWhenTheCrateLeavesAndFinishesWhenItIsBack()
     {

@@ -78,6 +78,7 @@ public static class ArtCatalog
         new("terrain_canyon_rock", "worlds/canyon/rock.svg", new(2.00f, 2.00f), Centre, ArtTiling.Both),
         // What waits at the bottom of a pit, standing on the pit's floor line.
         new("kill_water", "worlds/meadow/water.svg", new(2.00f, 1.00f), Foot, ArtTiling.Horizontal),
+        new("terrain_forest_moss", "worlds/forest/moss.svg", new(2.00f, 0.60f), new(0.5f, 0.75f), ArtTiling.Horizontal),
         new("kill_thorns", "worlds/forest/thorns.svg", new(2.00f, 1.00f), Foot, ArtTiling.Horizontal),
 
         new("decor_flowers", "decor/flowers.svg", new(1.20f, 0.80f), Foot),

@@ -95,11 +95,9 @@ public static class HazardPrefabs
         body.gravityScale = 0f;
         // Held by a rope from a knob, which stay on the holder when the crate drops away.
         const float rope = 1.2f, crateTop = 0.48f;
-        var ropeSprite = Parts.Sprite("Rope", "ladder", Parts.ObjectsOrder - 1, holder.transform, new Vector2(0.12f, rope));
-        ropeSprite.transform.localPosition = new Vector3(0f, crateTop + rope / 2f, 0f);
-        ropeSprite.GetComponent<SpriteRenderer>()!.color = PlatformPrefabs.RopeColour;
-        Parts.Sprite("Anchor", PlatformPrefabs.AnchorArt, Parts.ObjectsOrder, holder.transform, PlatformPrefabs.AnchorSize)
-            .transform.localPosition = new Vector3(0f, crateTop + rope, 0f);
+        var knob = new Vector3(0f, crateTop + rope, 0f);
+        PlatformPrefabs.RopeBetween(holder.transform, new Vector3(0f, crateTop, 0f), knob);
+        PlatformPrefabs.HangingPoint(holder.transform, knob);
         float reach = Reach.Read<float>(o);
         var area = new GameObject("DropArea");
         area.transform.SetParent(holder.transform, worldPositionStays: false);

@@ -63,6 +63,7 @@ public static class PlatformPrefabs
     }, typeof(DrawdownScript))
     {
         Shapes = Rectangle,
+        Fields = [MapSetting.Float("speed", 6f) with { Min = 0.5f, Max = 30f, Help = "units a second it sinks while she stands on it" }],
         Wire = (_, go, level) => go.GetComponent<DrawdownScript>()!.player = level.Player,
     };
 
@@ -73,11 +74,8 @@ public static class PlatformPrefabs
     {
         var pivot = new GameObject("SwingingPlatform");
         float rope = Rope.Read<float>(o);
-        var ropeSprite = Parts.Sprite("Rope", "ladder", Parts.ObjectsOrder - 1, pivot.transform, new Vector2(0.12f, rope));
-        ropeSprite.transform.localPosition = new Vector3(0f, -rope / 2f, 0f);
-        ropeSprite.GetComponent<SpriteRenderer>()!.color = RopeColour;
-        // The rope hangs from something the player can see, not from the open sky.
-        Parts.Sprite("Anchor", AnchorArt, Parts.ObjectsOrder, pivot.transform, AnchorSize);
+        RopeBetween(pivot.transform, new Vector3(0f, -rope, 0f), Vector3.Zero);
+        HangingPoint(pivot.transform, Vector3.Zero);
         var size = new Vector2(PlankWidth.Read<float>(o), DefaultSize.Y);
         var plank = Parts.Sprite("Plank", "platform_solid", Parts.ObjectsOrder, pivot.transform, size);
         plank.transform.localPosition = new Vector3(0f, -rope, 0f);
@@ -101,10 +99,32 @@ public static class PlatformPrefabs
         Wire = (_, go, level) => go.GetComponentInChildren<ParentPlayerPendulum>(includeInactive: true)!.player = level.Player,
     };
 
-    /// <summary>The rope and the knob it hangs from, shared by everything that hangs in a level.</summary>
-    public static readonly Color RopeColour = Color.FromHex(0x8A5A2B);
-    public const string AnchorArt = "slider_knob";
-    public static readonly Vector2 AnchorSize = new(0.36f, 0.36f);
+    private static readonly Color RopeColour = Color.FromHex(0x8A5A2B);
+    private static readonly Vector2 AnchorSize = new(0.36f, 0.36f);
+    /// <summary>Long enough to leave the top of the view wherever the heroine stands below what it holds.</summary>
+    private const float TetherLength = 24f;
+
+    /// <summary>A rope from <paramref name="bottom"/> up to <paramref name="top"/>, under <paramref name="parent"/>, behind the objects.</summary>
+    public static void RopeBetween(Transform parent, Vector3 bottom, Vector3 top)
+    {
+        var rope = Parts.Sprite("Rope", "ladder", Parts.ObjectsOrder - 1, parent, new Vector2(0.12f, top.Y - bottom.Y));
+        rope.transform.localPosition = (bottom + top) / 2f;
+        rope.GetComponent<SpriteRenderer>()!.color = RopeColour;
+    }
+
+    /// <summary>
+    /// The knob a rope is tied to, and the rope that holds the knob in turn, rising out of the top of the
+    /// view: whatever hangs in a level hangs from something above, never from a point in the open sky.
+    /// </summary>
+    public static void HangingPoint(Transform parent, Vector3 at)
+    {
+        Parts.Sprite("Anchor", "slider_knob", Parts.ObjectsOrder, parent, AnchorSize).transform.localPosition = at;
+        var tether = new GameObject("Tether");
+        tether.transform.SetParent(parent, worldPositionStays: false);
+        tether.transform.localPosition = at;
+        tether.AddComponent<HangsPlumb>();
+        RopeBetween(tether.transform, Vector3.Zero, new Vector3(0f, TetherLength, 0f));
+    }
 
     private static GameObject Solid(string name, string art, MapObject o, bool moves)
     {

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Leapwood.Engine;
+using Leapwood.Game.Content;
 using Leapwood.Game.Scenes.Maps;
 using Leapwood.Game.Scenes.Worlds;
 
 namespace Leapwood.Game.Scenes.Prefabs;
 
 /// <summary>
-/// Level ground from a map polygon (solid, filled earth with a grassy edge) or polyline (a one-sided
+/// Level ground from a map polygon (solid, filled earth with its world's strip along the top) or polyline (a one-sided
 /// edge such as a bridge), in the fill and edge of the map's world. Tagged "Terrain" unless the map asks for "Terrain2".
 /// A polygon with "solid" false is earth to look at only: a long road gets its ground from polylines along its
 /// top instead, since a wheel rolling over the seams between a polygon's convex pieces is knocked into the air.
@@ -54,6 +55,12 @@ public static class TerrainPrefab
         shape.edgeColor = world.TerrainEdge;
         // Earth to look at lies in pieces along a long road: the polyline over it draws the grass, not each piece's sides.
         shape.edgeWidth = solid ? 0.35f : 0f;
+        if (solid && world.TerrainTop is { } top && ArtCatalog.TryGet(top, out var strip))
+        {
+            shape.topStrip = top;
+            shape.topStripSize = strip.Size;
+            shape.topStripLine = 1f - strip.Pivot.Y;
+        }
         shape.sortingOrder = 10;
         return go;
     }

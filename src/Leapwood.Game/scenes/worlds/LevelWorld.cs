@@ -7,8 +7,8 @@ namespace Leapwood.Game.Scenes.Worlds;
 public readonly record struct BackdropLayer(string Art, float SlowDown, int Order);
 
 /// <summary>
-/// A look for the on-foot levels: the sky and backdrop layers, the ground's fill and edge, what lies at
-/// the bottom of a pit, and the set dressing that belongs there. A map picks one with its "world" property.
+/// A look for the on-foot levels: the sky and backdrop layers, the ground's fill and edge, the strip
+/// along the ground's top (none on bare rock), what lies at the bottom of a pit, and the set dressing that belongs there. A map picks one with its "world" property.
 /// </summary>
 public sealed record LevelWorld(
     string Name,
@@ -16,6 +16,7 @@ public sealed record LevelWorld(
     IReadOnlyList<BackdropLayer> Backdrop,
     string TerrainFill,
     Color TerrainEdge,
+    string? TerrainTop,
     string KillArt,
     IReadOnlyList<string> Decorations)
 {
@@ -23,15 +24,15 @@ public sealed record LevelWorld(
 
     public static readonly LevelWorld Meadow = new("meadow", Color.FromHex(0x9ED8F5),
         [new("backdrop_sky", 0f, -400), new("backdrop_hills_far", 6f, -300), new("backdrop_hills_near", 3f, -200), new("backdrop_trees", 1.8f, -100)],
-        "terrain_earth", Color.FromHex(0x6DBE45), "kill_water", ["decor_flowers", "decor_bush", "decor_fence"]);
+        "terrain_earth", Color.FromHex(0x6DBE45), "terrain_grass", "kill_water", ["decor_flowers", "decor_bush", "decor_fence"]);
 
     public static readonly LevelWorld Forest = new("forest", Color.FromHex(0x9AD3BC),
         [new("forest_sky", 0f, -400), new("forest_far", 5f, -300), new("forest_near", 2f, -200)],
-        "terrain_forest_soil", Color.FromHex(0x4F9A3E), "kill_thorns", ["decor_pine", "decor_mushrooms", "decor_fern"]);
+        "terrain_forest_soil", Color.FromHex(0x4F9A3E), "terrain_forest_moss", "kill_thorns", ["decor_pine", "decor_mushrooms", "decor_fern"]);
 
     public static readonly LevelWorld Canyon = new("canyon", Color.FromHex(0xF6D9A8),
         [new("canyon_sky", 0f, -400), new("canyon_mesas", 5f, -300), new("canyon_cliffs", 2.2f, -200)],
-        "terrain_canyon_rock", Color.FromHex(0xE8C07A), "pit_spikes", ["decor_cactus", "decor_rocks", "decor_drybush"]);
+        "terrain_canyon_rock", Color.FromHex(0xE8C07A), null, "pit_spikes", ["decor_cactus", "decor_rocks", "decor_drybush"]);
 
     public static IReadOnlyList<LevelWorld> All { get; } = [Meadow, Forest, Canyon];
 
