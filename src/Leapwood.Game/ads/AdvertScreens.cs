@@ -70,15 +70,15 @@ public sealed class AdvertScreens : Behaviour
     }
 
     /// <summary>
-    /// While the card covers the screen the back key is the card's: it skips the advert (or closes it once
-    /// it has run) and reaches neither the pause panel nor the quit question behind it.
+    /// While the card covers the screen every back key (Escape, the pad's B, Backspace) is the card's: it
+    /// skips the advert (or closes it once it has run) and reaches nothing behind it.
     /// </summary>
     public static bool TakesBackKey => Network.Showing is not null;
 
     /// <summary>Late, so every Update of this frame still saw the card up and left the back key alone.</summary>
     protected override void LateUpdate()
     {
-        if (TakesBackKey && Input.GetKeyDown(KeyCode.Escape)) CloseAdvert();
+        if (TakesBackKey && (Input.GetKeyDown(KeyCode.Escape) || BackStep.KeyDown())) CloseAdvert();
     }
 
     public void CloseAdvert() => Network.CloseAdvert();

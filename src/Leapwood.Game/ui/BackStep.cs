@@ -36,7 +36,7 @@ public sealed class MenuBackKeys : Behaviour
 
     protected override void Update()
     {
-        if (BackStep.KeyDown() && !BackStep.PressTopmost()) manager?.ShowQuitPanel();
+        if (!AdvertScreens.TakesBackKey && BackStep.KeyDown() && !BackStep.PressTopmost()) manager?.ShowQuitPanel();
     }
 }
 
@@ -45,6 +45,6 @@ public sealed class LevelBackKeys : Behaviour
 {
     protected override void Update()
     {
-        if (BackStep.KeyDown()) BackStep.PressTopmost();
+        if (!AdvertScreens.TakesBackKey && BackStep.KeyDown()) BackStep.PressTopmost();
     }
 }

@@ -11,8 +11,9 @@ public sealed class AdvertBackKeyTests
 
     public static TheoryData<KeyCode> BackKeys => new() { KeyCode.Escape, KeyCode.Backspace };
 
-    [Fact]
-    public void InALevelEscapeSkipsTheRespawnAdvertAndOpensNoPausePanel()
+    [Theory]
+    [MemberData(nameof(BackKeys))]
+    public void InALevelTheBackKeySkipsTheRespawnAdvertAndOpensNoPausePanel(KeyCode key)
     {
         var map = new TestMap().Ground(-10f, 30f).Point("Player", 0f, 0f).Point("Door", 4f, 0f).Rect("KillZone", 0f, 1f, 2f, 2f);
         var rig = new LevelRig(map.Build(), new AdNetworkOptions { AdvertSeconds = AdvertSeconds }, LevelRig.Player(0));
@@ -20,7 +21,7 @@ public sealed class AdvertBackKeyTests
         rig.Click("FreeButton");
         Assert.NotNull(Runtime.Current.Ads.Showing);
 
-        rig.Tap(KeyCode.Escape);
+        rig.Tap(key);
         rig.Frames(1);
 
         Assert.Null(Runtime.Current.Ads.Showing);
