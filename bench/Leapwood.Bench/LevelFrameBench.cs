@@ -6,25 +6,27 @@ namespace Leapwood.Bench;
 /// <summary>
 /// Each shipped level's frame as a player plays it: the level's committed playthrough (running, jumping,
 /// climbing, pickups) headless at 60 frames a second. Per frame: our whole frame, the physics library's own
-/// step inside it (its own clock), and the bytes allocated. The level is played twice first so the JIT has
-/// settled; the third play is measured. A stopwatch loop: one op is a frame of a level that changes as it is
-/// played, which BenchmarkDotNet's repeated ops cannot give.
+/// step inside it (its own clock), and the bytes allocated. Every chosen level is played over and over first,
+/// for at least <see cref="WarmSeconds"/>, so the JIT has taken its final tier before any level is measured (two
+/// plays of one level left the first levels measured half in early-tier code); then each is played once more and
+/// measured. A stopwatch loop: one op is a frame of a level that changes as it is played, which BenchmarkDotNet's
+/// repeated ops cannot give.
 /// </summary>
 internal static class LevelFrameBench
 {
     public const string Command = "level-frame";
     private const int WarmPlays = 2;
+    private const double WarmSeconds = 6;
 
     public static int Run(string[] args)
     {
         var levels = Playthrough.Levels().Where(l => args.Length == 0 || args.Contains("Level" + l)).ToList();
         Console.WriteLine("level     frames  frame median  step median  frame/step  frames with 0 B  B/frame mean  B max (frame)");
         Console.WriteLine("          (frame and step: medians over the frames with one physics step; bytes: every frame up to the door)");
-        foreach (int level in levels)
-        {
-            for (int i = 0; i < WarmPlays; i++) Playthrough.Play(level);
-            Console.WriteLine(Measure(level));
-        }
+        var warm = Stopwatch.StartNew();
+        for (int round = 0; round < WarmPlays || warm.Elapsed.TotalSeconds < WarmSeconds; round++)
+            foreach (int level in levels) Playthrough.Play(level);
+        foreach (int level in levels) Console.WriteLine(Measure(level));
         return 0;
     }
 

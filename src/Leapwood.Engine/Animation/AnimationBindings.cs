@@ -16,7 +16,7 @@ public static class AnimationBindings
     {
         RegisterFloat<Transform>("localPosition.x", (t, v) => t.localPosition = t.localPosition with { X = v });
         RegisterFloat<Transform>("localPosition.y", (t, v) => t.localPosition = t.localPosition with { Y = v });
-        RegisterFloat<Transform>("localEulerAngles.z", (t, v) => t.localEulerAngles = t.localEulerAngles with { Z = v });
+        RegisterFloat<Transform>("localEulerAngles.z", (t, v) => t.SetLocalEulerZ(v));
         RegisterFloat<Transform>("localScale.x", (t, v) => t.localScale = t.localScale with { X = v });
         RegisterFloat<Transform>("localScale.y", (t, v) => t.localScale = t.localScale with { Y = v });
         RegisterFloat<SpriteRenderer>("color.r", (s, v) => s.color = s.color with { r = v });

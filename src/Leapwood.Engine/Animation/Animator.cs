@@ -37,6 +37,11 @@ public sealed class Animator : Behaviour
     private bool _prebound;
     private float _time;
     private bool _resetOnEnable;
+    // Set when a look for a transition found none and none of the ways out waits for an exit time: until a parameter
+    // is written, the state changes or a controller's graph does, looking again would find none either.
+    private bool _settled;
+    private int _settledParameters;
+    private long _settledGraph;
 
     public AnimatorController? runtimeAnimatorController
     {
@@ -135,12 +140,36 @@ public sealed class Animator : Behaviour
         float before = NormalizedTime;
         float multiplier = _state.speedParameter is { } p ? (float)_parameters.Read(p, AnimatorControllerParameterType.Float) : 1f;
         _time = MathF.Max(0f, _time + frame * speed * _state.speed * multiplier);
-        if (FindTransition(before, NormalizedTime) is { } taken)
+        if (!Settled())
         {
-            _parameters.ConsumeTriggers(taken);
-            Enter(taken.destinationState, 0f);
+            long graph = AnimatorGraphVersion.Value;
+            if (FindTransition(before, NormalizedTime) is { } taken)
+            {
+                _parameters.ConsumeTriggers(taken);
+                Enter(taken.destinationState, 0f);
+            }
+            else if (!WaitsForExitTime())
+            {
+                _settled = true;
+                _settledParameters = _parameters.Version;
+                _settledGraph = graph;
+            }
         }
         if (cullingMode == AnimatorCullingMode.AlwaysAnimate || Seen()) WritePose();
+    }
+
+    private bool Settled() =>
+        _settled && _settledParameters == _parameters.Version && _settledGraph == AnimatorGraphVersion.Value;
+
+    private bool WaitsForExitTime()
+    {
+        var any = _controller!.anyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
+            if (any[i].hasExitTime) return true;
+        var own = _state!.transitions;
+        for (int i = 0; i < own.Count; i++)
+            if (own[i].hasExitTime) return true;
+        return false;
     }
 
     private bool Seen()
@@ -176,6 +205,7 @@ public sealed class Animator : Behaviour
 
     private void Enter(AnimatorState? state, float normalizedTime)
     {
+        _settled = false;
         _state = state;
         _time = state is null ? 0f : MathF.Max(0f, normalizedTime) * state.Length;
     }

@@ -50,7 +50,7 @@ public sealed class AnimatorController
     public AnimatorState? defaultState
     {
         get => _defaultState ?? (_states.Count > 0 ? _states[0] : null);
-        set => _defaultState = value;
+        set { _defaultState = value; AnimatorGraphVersion.Bump(); }
     }
 
     public AnimatorControllerParameter AddParameter(string name, AnimatorControllerParameterType type)
@@ -61,6 +61,7 @@ public sealed class AnimatorController
             return _parameters[existing];
         }
         var p = new AnimatorControllerParameter(name, type);
+        AnimatorGraphVersion.Bump();
         _parameterIndex[name] = _parameters.Count;
         _parameters.Add(p);
         return p;
@@ -74,6 +75,7 @@ public sealed class AnimatorController
             return existing;
         }
         var s = new AnimatorState(name, motion);
+        AnimatorGraphVersion.Bump();
         _states.Add(s);
         return s;
     }
@@ -82,6 +84,7 @@ public sealed class AnimatorController
     public AnimatorStateTransition AddAnyStateTransition(AnimatorState destination)
     {
         var t = new AnimatorStateTransition(destination);
+        AnimatorGraphVersion.Bump();
         _anyStateTransitions.Add(t);
         return t;
     }

@@ -9,8 +9,12 @@ internal sealed class AnimatorParameters
     private AnimatorController? _controller;
     private double[] _values = [];
 
+    /// <summary>Grows with every write, so a reader can tell that nothing was written since it last looked.</summary>
+    public int Version { get; private set; }
+
     public void Reset(AnimatorController? controller)
     {
+        Version++;
         _controller = controller;
         _values = new double[controller?.parameters.Count ?? 0];
         for (int i = 0; i < _values.Length; i++) _values[i] = controller!.parameters[i].DefaultValue;
@@ -19,7 +23,9 @@ internal sealed class AnimatorParameters
     public void Write(string name, AnimatorControllerParameterType type, double value)
     {
         int i = Slot(name, type);
-        if (i >= 0) _values[i] = value;
+        if (i < 0) return;
+        _values[i] = value;
+        Version++;
     }
 
     public double Read(string name, AnimatorControllerParameterType type)
@@ -55,6 +61,7 @@ internal sealed class AnimatorParameters
             int i = slots[k];
             if (i >= 0 && _controller!.parameters[i].type == AnimatorControllerParameterType.Trigger) _values[i] = 0d;
         }
+        Version++;
     }
 
     private int Slot(string name, AnimatorControllerParameterType type)

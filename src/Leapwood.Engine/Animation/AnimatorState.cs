@@ -26,6 +26,7 @@ public sealed class AnimatorState
     public AnimatorStateTransition AddTransition(AnimatorState destination)
     {
         var t = new AnimatorStateTransition(destination);
+        AnimatorGraphVersion.Bump();
         _transitions.Add(t);
         return t;
     }
@@ -48,6 +49,9 @@ public readonly record struct AnimatorCondition(AnimatorConditionMode mode, floa
 public sealed class AnimatorStateTransition
 {
     private readonly List<AnimatorCondition> _conditions = new();
+    private bool _hasExitTime;
+    private float _exitTime = 1f;
+    private bool _canTransitionToSelf = true;
     private int[] _slots = [];
     private AnimatorController? _slotsFor;
     private int _slotsForParameters = -1;
@@ -57,17 +61,30 @@ public sealed class AnimatorStateTransition
     public AnimatorState destinationState { get; }
     public IReadOnlyList<AnimatorCondition> conditions => _conditions;
 
-    public bool hasExitTime { get; set; }
+    public bool hasExitTime
+    {
+        get => _hasExitTime;
+        set { _hasExitTime = value; AnimatorGraphVersion.Bump(); }
+    }
 
     /// <summary>Normalised time of the source state. Below 1 on a looping state it recurs every cycle.</summary>
-    public float exitTime { get; set; } = 1f;
+    public float exitTime
+    {
+        get => _exitTime;
+        set { _exitTime = value; AnimatorGraphVersion.Bump(); }
+    }
 
     /// <summary>Any-state transitions only: whether it may restart the state it leads to.</summary>
-    public bool canTransitionToSelf { get; set; } = true;
+    public bool canTransitionToSelf
+    {
+        get => _canTransitionToSelf;
+        set { _canTransitionToSelf = value; AnimatorGraphVersion.Bump(); }
+    }
 
     public AnimatorStateTransition AddCondition(AnimatorConditionMode mode, float threshold, string parameter)
     {
         _conditions.Add(new AnimatorCondition(mode, threshold, parameter));
+        AnimatorGraphVersion.Bump();
         return this;
     }
 

@@ -64,6 +64,17 @@ public class Transform : Component
         set => localRotation = EulerAngles.ToQuaternion(value);
     }
 
+    /// <summary>
+    /// The same as setting <see cref="localEulerAngles"/> with only z changed. A rotation about z alone reads back
+    /// x = y = 0 exactly, so it skips reading the angles back (animated limbs turn this way every frame).
+    /// </summary>
+    internal void SetLocalEulerZ(float degrees)
+    {
+        var q = _localRotation;
+        var angles = q.X == 0f && q.Y == 0f ? new Vector3(0f, 0f, degrees) : EulerAngles.FromQuaternion(q) with { Z = degrees };
+        localRotation = EulerAngles.ToQuaternion(angles);
+    }
+
     public Vector3 position
     {
         get { var m = WorldMatrix; return new Vector3(m.M41, m.M42, m.M43); }

@@ -134,4 +134,38 @@ public class AnimatorTransitionTests
         Assert.Contains(Debug.Entries, e => e.Kind == LogKind.Warning && e.Message.Contains("A -> B has neither a condition nor an exit time"));
         Assert.Contains(Debug.Entries, e => e.Kind == LogKind.Warning && e.Message.Contains("B -> A tests 'Misspelt', which is not a parameter"));
     }
+
+    private static readonly Dictionary<string, Action<AnimatorRig>> s_waysOut = new()
+    {
+        ["the tested parameter is written"] = r => r.Animator.SetBool("Go", true),
+        ["a transition whose condition holds is added"] = r => r.A.AddTransition(r.B).AddCondition(IfNot, 0f, "Go"),
+        ["an exit time is given to a transition that had none"] = r => r.A.transitions[1].WithExitTime(0.75f),
+        ["a transition on a parameter added later is added"] = r =>
+        {
+            r.Animator.SetBool("Go", false);
+            r.Controller.AddParameter("Late", Int);
+            r.A.AddTransition(r.B).AddCondition(AnimatorConditionMode.Equals, 0f, "Late");
+        },
+    };
+
+    public static TheoryData<string> WaysOutOpenedLater => new(s_waysOut.Keys);
+
+    /// <summary>An animator that has looked for a way out and found none stops looking until something could open one.</summary>
+    [Theory]
+    [MemberData(nameof(WaysOutOpenedLater))]
+    public void AWayOutOpenedAfterManyFramesWithoutOneIsTakenSoonAfter(string how)
+    {
+        var rig = new AnimatorRig(loopA: true);
+        rig.Controller.AddParameter("Go", Bool);
+        rig.A.AddTransition(rig.B).AddCondition(If, 0f, "Go");
+        rig.A.AddTransition(rig.B);
+        rig.Run();
+        rig.Host.RunFrames(30);
+        Assert.True(rig.In("A"));
+
+        s_waysOut[how](rig);
+        rig.Host.RunFrames(31);
+
+        Assert.True(rig.In("B"), how);
+    }
 }

@@ -71,6 +71,29 @@ public class TransformTests
         Assert.Equal(0.5f, t.right.X, 0.001f);
     }
 
+    /// <summary>The animator's z-only turn must land on exactly the rotation the general Euler write gives (replays compare bit for bit).</summary>
+    [Theory]
+    [InlineData(0f, 0f, 0f, 1f, 37.5f)]
+    [InlineData(0f, 0f, 0.2588190f, 0.9659258f, -120f)]
+    [InlineData(-0f, -0f, 0.7071068f, -0.7071068f, 359.99f)]
+    [InlineData(0f, 0f, 1f, 0f, 0f)]
+    [InlineData(0.1f, 0.2f, 0.3f, 0.9273618f, 12f)]
+    [InlineData(0f, 0.7071068f, 0f, 0.7071068f, 200f)]
+    public void TurningAboutZAloneGivesTheRotationOfTheFullEulerWrite(float qx, float qy, float qz, float qw, float z)
+    {
+        var general = new GameObject().transform;
+        var turned = new GameObject().transform;
+        general.localRotation = turned.localRotation = new Quaternion(qx, qy, qz, qw);
+
+        general.localEulerAngles = general.localEulerAngles with { Z = z };
+        turned.SetLocalEulerZ(z);
+
+        var (a, b) = (general.localRotation, turned.localRotation);
+        Assert.Equal(
+            (BitConverter.SingleToInt32Bits(a.X), BitConverter.SingleToInt32Bits(a.Y), BitConverter.SingleToInt32Bits(a.Z), BitConverter.SingleToInt32Bits(a.W)),
+            (BitConverter.SingleToInt32Bits(b.X), BitConverter.SingleToInt32Bits(b.Y), BitConverter.SingleToInt32Bits(b.Z), BitConverter.SingleToInt32Bits(b.W)));
+    }
+
     private static void AssertClose(Vector3 expected, Vector3 actual)
     {
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
