@@ -9,7 +9,7 @@ public sealed class Destroyer : Behaviour, IHazardReach
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (other.CompareTag("Player")) KillZone.Kill();
+        if (other.CompareTag("Player")) KillZone.Kill(other);
         else KillZone.SendHome(other);
     }
 }
@@ -21,7 +21,7 @@ public sealed class DestroyerGuard : Behaviour, IHazardReach
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (other.CompareTag("Player")) KillZone.Kill();
+        if (other.CompareTag("Player")) KillZone.Kill(other);
         else if (!KillZone.SendHome(other)) other.gameObject.SetActive(false);
     }
 }
@@ -39,9 +39,10 @@ internal static class KillZone
     /// <summary>Sends a crate or barrel that comes back when lost home; whether it is coming back.</summary>
     public static bool SendHome(Collider2D other) => other.GetComponentInParent<ReturnsWhenLost>()?.Lose() ?? false;
 
-    /// <summary>Marks the level's heroine dead; the level flow takes it from there.</summary>
-    public static void Kill()
+    /// <summary>Marks the level's heroine dead, her fall ended where the zone caught her; the level flow takes it from there.</summary>
+    public static void Kill(Collider2D heroine)
     {
         if (GMScript.OfLevel() is { } power) power.dead = true;
+        heroine.GetComponentInParent<HeroineDeathFade>()?.Catch();
     }
 }

@@ -29,6 +29,14 @@ public sealed class HeroineDeathFade : Behaviour
         fading = true;
     }
 
+    /// <summary>A pit caught her: her fall ends here, in view, until a respawn sets her body going again.</summary>
+    public void Catch()
+    {
+        if (GetComponent<Rigidbody2D>() is not { } body) return;
+        body.velocity = Vector2.Zero;
+        body.simulated = false;
+    }
+
     public void Restore()
     {
         if (!fading) return;

@@ -106,14 +106,36 @@ public sealed class PlaneScript : Behaviour
         if (timerToFlyOff > ControlDelay)
         {
             if (Application.isDesktopDevelopment) ReadKeys();
-            if (isFlyingUp) getInput = Mathf.MoveTowards(getInput, 1f, 3f * dt);
-            else if (isFlyingDown) getInput = Mathf.MoveTowards(getInput, -1f, 3f * dt);
-            else getInput = Mathf.MoveTowards(getInput, 0f, 4f * dt);
-            if (getInput != 0f) tilt += getInput * turnSpeed * dt;
+            var (target, rate) = isFlyingUp ? (1f, 3f) : isFlyingDown ? (-1f, 3f) : (0f, 4f);
+            float held = InputHeldOver(getInput, target, rate, dt);
+            getInput = Mathf.MoveTowards(getInput, target, rate * dt);
+            if (held != 0f) tilt += held * turnSpeed;
             speed = Mathf.MoveTowards(speed, planeSpeed, Acceleration * dt);
             if (rb is not null) rb.velocity = Forward() * speed;
         }
         if (rb is not null) rb.rotation = tilt;
+    }
+
+    /// <summary>
+    /// Every physics step flies the plane along its nose again, so the steps a frame holds (none at a high
+    /// frame rate, two at a low one) let gravity pull it off its line no more at one rate than another.
+    /// </summary>
+    protected override void FixedUpdate()
+    {
+        if (Crashed || timerToFlyOff <= ControlDelay || rb is null) return;
+        float radians = tilt * MathF.PI / 180f;
+        rb.velocity = new Vector2(MathF.Cos(radians), MathF.Sin(radians)) * speed;
+    }
+
+    /// <summary>
+    /// The climb input summed over a frame in which it ramps from <paramref name="from"/> towards <paramref name="target"/>
+    /// and stays there once reached, so the nose turns as far in one long frame as in several short ones.
+    /// </summary>
+    public static float InputHeldOver(float from, float target, float rate, float dt)
+    {
+        float rampTime = MathF.Min(MathF.Abs(target - from) / rate, dt);
+        float reached = Mathf.MoveTowards(from, target, rate * rampTime);
+        return rampTime * (from + reached) * 0.5f + (dt - rampTime) * target;
     }
 
     /// <summary>The keyboard and pad hold the same climb buttons the touch screen has.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Leapwood.Engine;
 using Leapwood.Game.Scenes.Levels;
+using Leapwood.Game.Scenes.Prefabs;
 using Leapwood.Game.Tests.Levels;
 
 
@@ -61,24 +62,39 @@ public class LevelCameraBoundsTests
     }
 
     [Fact]
-    public void FallingIntoAPitTheCameraStaysAtTheGroundLine()
+    public void FallingIntoAPitTheCameraStaysAtTheGroundLineAndSheIsSeenWhileSheFades()
     {
         var run = LevelRig.Scripted(["0.5 key down Right"]).Load("Level1");
         LevelRig.Put(run.Heroine, 27f, 0.1f);
         var camera = Engine.Camera.main!;
         camera.GetComponent<SmoothCameraScript>()!.Init();
-        float lowestCamera = float.MaxValue, lowestHeroine = float.MaxValue;
+        float lowestCamera = float.MaxValue;
 
         // Past Level 1's first block, its first pit lies between x 33 and 36.5; running on she drops into it.
         run.RunUntil(() =>
         {
             lowestCamera = MathF.Min(lowestCamera, camera.transform.position.Y);
-            lowestHeroine = MathF.Min(lowestHeroine, run.Heroine.transform.position.Y);
             return run.HeroineDead;
         }, 8);
-
         Assert.True(run.HeroineDead, "she should have fallen into the pit");
-        Assert.True(lowestHeroine < -4f);
+
+        var fade = run.Heroine.GetComponent<HeroineDeathFade>()!;
+        var seen = new List<string>();
+        bool inView = true;
+        run.RunUntil(() =>
+        {
+            lowestCamera = MathF.Min(lowestCamera, camera.transform.position.Y);
+            var p = run.Heroine.transform.position;
+            var view = View();
+            float top = view.Bottom + 2f * camera.orthographicSize;
+            inView &= p.X > view.Left && p.X < view.Right && p.Y >= view.Bottom && p.Y + HeroinePrefab.TrunkTop <= top;
+            seen.Add($"{p.Y:0.00} in {view.Bottom:0.00}..{top:0.00}");
+            return fade.Finished;
+        }, 2);
+
+        Assert.True(fade.Finished, "her fade did not end");
+        Assert.True(inView, $"she left the view while she faded: {string.Join("; ", seen.Distinct())}");
+        Assert.True(run.Heroine.transform.position.Y < -2f, $"she should lie down in the pit, not at {run.Heroine.transform.position}");
         Assert.Equal(LevelScene.CameraFocusHeight, lowestCamera, 0.05f);
     }
 }

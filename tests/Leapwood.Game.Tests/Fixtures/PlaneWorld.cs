@@ -27,9 +27,12 @@ internal sealed class PlaneWorld
     public AudioSource[] Sounds => Plane.GetComponents<AudioSource>();
 
     /// <summary>The plane at (0, 30); each block is (centre, size, tag).</summary>
-    public static PlaneWorld Create(Action? presets = null, params (Vector2 Centre, Vector2 Size, string Tag)[] blocks)
+    public static PlaneWorld Create(Action? presets = null, params (Vector2 Centre, Vector2 Size, string Tag)[] blocks) => Create(FramesPerSecond, presets, blocks);
+
+    /// <summary>The same at another frame rate, so several frames (or none) may fall between physics steps.</summary>
+    public static PlaneWorld Create(int framesPerSecond, Action? presets = null, params (Vector2 Centre, Vector2 Size, string Tag)[] blocks)
     {
-        var host = new HeadlessHost(options: new RuntimeOptions { Services = new AppServicesOptions { TouchMode = true } }, framesPerSecond: FramesPerSecond);
+        var host = new HeadlessHost(options: new RuntimeOptions { Services = new AppServicesOptions { TouchMode = true } }, framesPerSecond: framesPerSecond);
         presets?.Invoke();
         var (plane, music) = host.Runtime.Build(() =>
         {

@@ -27,9 +27,7 @@ public class DeterminismTests(Xunit.Abstractions.ITestOutputHelper output)
         var cases = new TheoryData<int, int>();
         foreach (int level in Levels())
             foreach (int fps in new[] { 30, 60, 144 })
-                // The plane's tilt and speed change once a frame with no bound: a script without eyes drifts off
-                // its line at another frame rate, so the plane level is flown at the rate it was recorded at.
-                if (level != LevelUpgrades.PlaneLevel || fps == 60) cases.Add(level, fps);
+                cases.Add(level, fps);
         return cases;
     }
 

@@ -10,11 +10,14 @@ public class PlanePlaythroughTests(ITestOutputHelper output)
 {
     private const double TimeLimit = 200;
 
-    [Fact]
-    public void ScriptFliesToTheClosingSceneAndBackToTheMenu()
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void ScriptFliesToTheClosingSceneAndBackToTheMenu(int fps)
     {
         string script = PlaythroughScripts.Path(25);
-        var run = LevelRig.Scripted(File.ReadAllLines(script), script, presets: LevelCatalog.PlaythroughPresets(25)).Load("Level25");
+        var run = LevelRig.Scripted(File.ReadAllLines(script), script, framesPerSecond: fps, presets: LevelCatalog.PlaythroughPresets(25)).Load("Level25");
         bool crashed = false, sawEndScene = false;
         double endSceneAt = 0;
 
@@ -25,7 +28,7 @@ public class PlanePlaythroughTests(ITestOutputHelper output)
             return SceneManager.GetActiveScene().name == "MainMenu";
         }, TimeLimit);
 
-        output.WriteLine($"Level25: closing scene at {endSceneAt:0.0} s, menu at {run.Host.Elapsed:0.0} s, {PlayerPrefs.GetInt(SavedKeys.CoinScore, 0)} coins saved");
+        output.WriteLine($"Level25 at {fps} fps: closing scene at {endSceneAt:0.0} s, menu at {run.Host.Elapsed:0.0} s, {PlayerPrefs.GetInt(SavedKeys.CoinScore, 0)} coins saved");
         Assert.False(crashed, "the plane crashed on the way");
         Assert.True(sawEndScene, "the closing scene never came");
         Assert.True(inMenu, $"the main menu did not come back within {TimeLimit} s");

@@ -43,6 +43,7 @@ public class PlaythroughTests(ITestOutputHelper output)
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
+    [InlineData(3)]
     public void ScriptStillReachesTheDoorWithEveryKeyALittleOff(int level)
     {
         string name = "Level" + level.ToString(CultureInfo.InvariantCulture);

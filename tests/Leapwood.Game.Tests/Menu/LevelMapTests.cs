@@ -163,7 +163,7 @@ public sealed class LevelMapTests
 
     [Theory]
     [InlineData(25, "Turning level: 4", "Speed level: 3")]
-    [InlineData(23, "Acceleration level: 2", "Speed level: 1")]
+    [InlineData(23, "Acceleration level: 3", "Speed level: 2")]
     [InlineData(26, "Jump level: 3", "Speed level: 3")]
     public void Vehicle_and_extra_levels_ask_for_their_own_tracks(int level, string first, string second)
     {

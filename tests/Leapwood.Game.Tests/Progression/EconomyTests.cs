@@ -67,15 +67,11 @@ public class EconomyTests(ITestOutputHelper output)
                 $"Level {level} holds {coins} coins; about {Economy.PlannedCoins(level)} are planned, and the prices count on them");
     }
 
-    /// <summary>Level 23's car script is tuned at acceleration 2, speed 1; it moves to what the overview asks (3, 2) once the script is retuned for it.</summary>
-    private static readonly int[] AwaitingRetune = [23];
-
     [Fact]
     public void EachLevelsRequirementIsWhatTheOverviewMarksRedByThen()
     {
         for (int level = 2; level <= EconomyModel.Levels; level++)
         {
-            if (AwaitingRetune.Contains(level)) continue;
             var (first, second) = level switch
             {
                 <= 22 => ("RabbitJump", "RabbitSpeed"),

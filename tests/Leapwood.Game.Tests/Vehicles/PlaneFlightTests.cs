@@ -47,6 +47,65 @@ public class PlaneFlightTests
         Assert.Equal(0f, plane.getInput);
     }
 
+    [Fact]
+    public void TheSameClimbsFlyTheSameLineAtAnyFrameRate()
+    {
+        // Presses on sixths of a second fall on frame starts at each rate; the flight between must not depend on
+        // how many frames there are, nor on how many physics steps (none, one, two) a frame holds.
+        var flights = new[] { 30, 60, 144 }.Select(fps =>
+        {
+            var world = PlaneWorld.Create(fps, Levels(speed: 3, tilt: 4));
+            world.Seconds(2);
+            world.Plane.FlyUp();
+            world.Seconds(0.5);
+            world.Plane.StopTurning();
+            world.Plane.FlyDown();
+            world.Seconds(0.5);
+            world.Plane.StopTurning();
+            world.Seconds(8);
+            return (fps, world.Plane.Tilt, world.Body.position);
+        }).ToList();
+
+        var (_, tilt, place) = flights[1];
+        Assert.True(place.Y > 40f, $"the climb took the plane only to {place}");
+        foreach (var (fps, otherTilt, otherPlace) in flights)
+        {
+            Assert.True(MathF.Abs(otherTilt - tilt) < 0.01f, $"at {fps} fps the nose ends at {otherTilt}°, at 60 fps at {tilt}°");
+            // Along the line a frame's lag in picking up speed is allowed; off it the plane must not drift.
+            Assert.True(MathF.Abs(otherPlace.Y - place.Y) < 0.3f && MathF.Abs(otherPlace.X - place.X) < 2.5f,
+                $"at {fps} fps the plane ends at {otherPlace}, at 60 fps at {place}");
+        }
+    }
+
+    [Fact]
+    public void TheEngineWindsUpOnTheWayWindsDownAfterACrashAndUpAgainFromThereOnReassembly()
+    {
+        var world = PlaneWorld.Create(Levels(0, 0), (new Vector2(250f, 30f), new Vector2(4f, 60f), "Terrain2"));
+        var plane = world.Plane;
+        var engine = world.Sounds[1];
+        Assert.Equal(0f, engine.pitch);
+
+        world.Seconds(0.75);
+        Assert.Equal(0.5f, engine.pitch, 0.01f);
+        world.Seconds(2);
+        // Held at its top: past 1.25 by less than one frame's rise.
+        Assert.InRange(engine.pitch, 1.25f, 1.25f + PlaneWorld.Frame / 1.5f);
+
+        for (int i = 0; i < 10 * PlaneWorld.FramesPerSecond && !plane.Crashed; i++) world.Frames(1);
+        Assert.True(plane.Crashed);
+        float atCrash = engine.pitch;
+        world.Seconds(0.5);
+        Assert.Equal(atCrash - 0.5f, engine.pitch, 0.01f);
+        world.Seconds(1);
+        Assert.True(engine.pitch <= 0f && engine.pitch > -PlaneWorld.Frame, $"the engine stops at 0, not {engine.pitch}");
+
+        world.Body.position = new Vector2(-200f, 30f);
+        plane.ReassemblePlane();
+        float fallen = engine.pitch;
+        world.Seconds(0.3);
+        Assert.Equal(fallen + 0.3f / 1.5f, engine.pitch, 0.01f);
+    }
+
     [Theory]
     [InlineData(0, 0, 55f, 40f)]
     [InlineData(5, 0, 80f, 40f)]

@@ -51,7 +51,9 @@ public static class LevelScene
             follower.targetRb = body;
             var bounds = LevelBounds.Of(map);
             (follower.levelLeft, follower.levelRight, follower.lowestY) = (bounds.Left, bounds.Right, bounds.LowestGround + CameraFocusHeight);
-            PitArt.Build(map, follower.lowestY - LevelCamera.OrthographicSize);
+            float viewBottom = follower.lowestY - LevelCamera.OrthographicSize;
+            PitArt.Build(map, viewBottom);
+            PitCatch.RaiseTo(made, viewBottom + PitArt.Height / 2f);
         }
         var hud = LevelHudBuilder.Build();
         var managers = new GameObject("LevelManagers");
