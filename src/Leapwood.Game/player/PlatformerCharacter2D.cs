@@ -72,6 +72,12 @@ public sealed class PlatformerCharacter2D : Behaviour
     public float jumpLevel0 = 600f, jumpLevel1 = 640f, jumpLevel2 = 680f, jumpLevel3 = 720f, jumpLevel4 = 760f, jumpLevel5 = 800f;
     public float speedLevel0 = 7.5f, speedLevel1 = 8f, speedLevel2 = 8.5f, speedLevel3 = 9f, speedLevel4 = 9.5f, speedLevel5 = 10f;
     public GameObject? hat, scarf1, scarf2, shirt, glove1, glove2, boots;
+    /// <summary>
+    /// Her feet grip on the ground only: in the air a gripping foot pressed against a step's edge would hold
+    /// her there, hanging, for as long as she pushes on.
+    /// </summary>
+    public Collider2D? feet;
+    public PhysicsMaterial2D? feetOnGround, feetInAir;
 
     private readonly RaycastHit2D[] _slopeHits = new RaycastHit2D[SlopeHitBuffer];
     private readonly Collider2D[] _groundHits = new Collider2D[SlopeHitBuffer];
@@ -156,9 +162,16 @@ public sealed class PlatformerCharacter2D : Behaviour
         }
         m_Anim?.SetBool("Ground", m_Grounded);
         m_Anim?.SetFloat("vSpeed", body.velocity.Y);
+        GripFeet();
 
         if (moveVerticalRaw != 0f || !onLadder) jumpedOnLadder = false;
         LadderStep(body);
+    }
+
+    private void GripFeet()
+    {
+        var wanted = m_Grounded ? feetOnGround : feetInAir;
+        if (feet is not null && wanted is not null && feet.sharedMaterial != wanted) feet.sharedMaterial = wanted;
     }
 
     private void SlopeStep(Rigidbody2D body)

@@ -83,4 +83,25 @@ public class LevelBuildTests
         Assert.Equal(height, run.Heroine.transform.position.Y, 0.02f);
         Assert.InRange(run.Heroine.transform.position.X, 10.2f, 19.8f);
     }
+
+    /// <summary>
+    /// Running at a step with the key held and jumping from anywhere short of it: she meets its face and edge
+    /// at every height, and ends on the step or back on the ground in front of it, never hanging on its edge.
+    /// </summary>
+    [Fact]
+    public void RunningJumpAtAStepWithTheKeyHeldNeverHangsOnItsEdge()
+    {
+        var hung = new List<string>();
+        for (int frame = 0; frame <= 36; frame++)
+        {
+            string jump = (0.8 + frame / 60.0).ToString("0.0000", System.Globalization.CultureInfo.InvariantCulture);
+            var map = Meadow().Polygon("Terrain", "Block", (12f, 0f), (12f, 1.55f), (39f, 1.55f), (39f, 0f));
+            var run = LevelRig.Scripted(["0.3 key down Right", $"{jump} key down Space", $"{jump} key up Space"]).Play(map);
+            run.RunUntil(() => false, 3);
+            var p = run.Heroine.transform.position;
+            bool onStep = MathF.Abs(p.Y - 1.55f) < 0.02f && p.X > 12f, onGround = MathF.Abs(p.Y) < 0.02f && p.X < 12f;
+            if (!onStep && !onGround) hung.Add($"jump at {jump} s: at {p}");
+        }
+        Assert.True(hung.Count == 0, string.Join("; ", hung));
+    }
 }

@@ -53,7 +53,8 @@ public static class HeroinePrefab
         var feet = root.AddComponent<CircleCollider2D>();
         feet.radius = FeetRadius;
         feet.offset = new Vector2(0f, FeetRadius);
-        feet.sharedMaterial = new PhysicsMaterial2D("HeroineFeet") { friction = 0.4f };
+        var grip = new PhysicsMaterial2D("HeroineFeet") { friction = 0.4f };
+        feet.sharedMaterial = grip;
 
         new GameObject("GroundCheck").transform.SetParent(root.transform, worldPositionStays: false);
 
@@ -71,6 +72,9 @@ public static class HeroinePrefab
         motor.m_WhatIsGround = GameLayers.Ground;
         motor.m_JumpForce = motor.jumpLevel0;
         motor.m_AirControl = AirControl.DefaultAs<bool>();
+        motor.feet = feet;
+        motor.feetOnGround = grip;
+        motor.feetInAir = slick;
         motor.climbSpeed = 4f;
         motor.hat = parts["hat"];
         motor.scarf1 = parts["scarf1"];
