@@ -47,6 +47,38 @@ public class ShippedLevelsTests
     [MemberData(nameof(Maps))]
     public void EveryPitHasAKillZoneUnderIt(string file) => Assert.Empty(Pits.Uncovered(Read(file)));
 
+    public static TheoryData<string> OnFootMaps
+    {
+        get
+        {
+            var data = new TheoryData<string>();
+            foreach (var name in ShippedLevels.OnFoot) data.Add(name + ".tmj");
+            return data;
+        }
+    }
+
+    /// <summary>
+    /// Drops found in a level and told to whoever makes it, not mended yet: each must still be found (so the
+    /// entry goes once the level is mended), and nothing else may be.
+    /// </summary>
+    private static readonly Dictionary<string, string[]> ReportedDrops = new()
+    {
+        ["Level11.tmj"] = ["the drop at x = 374, y = 12 "],
+    };
+
+    [Theory]
+    [MemberData(nameof(OnFootMaps))]
+    public void EveryDropDeeperThanTheViewIsToldOfAtItsLip(string file)
+    {
+        var faults = Drops.Unsignalled(Read(file));
+        var reported = ReportedDrops.GetValueOrDefault(file, []);
+
+        var unreported = faults.Where(f => !reported.Any(f.Contains)).ToList();
+        Assert.True(unreported.Count == 0, string.Join(Environment.NewLine, unreported));
+        foreach (var drop in reported)
+            Assert.True(faults.Any(f => f.Contains(drop)), $"{file}: {drop.Trim()} is told of now; take it off {nameof(ReportedDrops)}");
+    }
+
     /// <summary>What every on-foot level has or what only dresses it: these are not mechanics a level teaches.</summary>
     private static readonly string[] NotMechanics = ["Player", "Terrain", "CheckPoint", "SpawnPoint", "Door", "Cloud", "RespawnTrigger", .. SetDressing];
 
