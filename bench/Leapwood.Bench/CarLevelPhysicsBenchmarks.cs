@@ -9,9 +9,11 @@ using Leapwood.Game.Scenes.Prefabs;
 namespace Leapwood.Bench;
 
 /// <summary>
-/// The car driving over Level 23's road: its body, pivots and wheels on their slider, spring and hinge joints,
-/// with the level's terrain. Aether's bare step of that world against one runtime frame of one physics step
-/// through our layer (the car's controller, the wheels' contact reports, sync and write-back included).
+/// The car on Level 23's road: its body, pivots and wheels on their slider, spring and hinge joints, with the
+/// level's terrain, driven for four seconds. Aether's bare step of that world (the car rolls on, undriven) against
+/// our layer's physics step of the same rolling car (sync, the step, write-back, the wheels' contact reports, the
+/// car's controller and wheels switched off); then our step with the car driven by its controller, and a whole
+/// runtime frame around that step (input, interface, sound and the rest of the frame on top).
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -19,7 +21,7 @@ public class CarLevelPhysicsBenchmarks
 {
     private HeadlessHost _host = null!;
 
-    [GlobalSetup]
+    [GlobalSetup(Targets = [nameof(AetherStep), nameof(LayerStepDriven), nameof(LayerFrameDriven)])]
     public void Setup()
     {
         _host = new HeadlessHost(options: new RuntimeOptions { Services = new AppServicesOptions { TouchMode = true } }, framesPerSecond: 50);
@@ -36,9 +38,23 @@ public class CarLevelPhysicsBenchmarks
         _host.RunFrames(200);
     }
 
+    [GlobalSetup(Target = nameof(LayerStep))]
+    public void SetupRolling()
+    {
+        Setup();
+        foreach (var script in EngineObject.FindObjectsOfType<Behaviour>())
+            if (script is CarController2D or Wheel2D) script.enabled = false;
+    }
+
     [Benchmark(Baseline = true)]
     public void AetherStep() => _host.Runtime.Physics.World.Step(0.02f);
 
     [Benchmark]
-    public void LayerFrame() => _host.Runtime.Frame(0.02f);
+    public void LayerStep() => _host.Runtime.FixedStep(0.02f);
+
+    [Benchmark]
+    public void LayerStepDriven() => _host.Runtime.FixedStep(0.02f);
+
+    [Benchmark]
+    public void LayerFrameDriven() => _host.Runtime.Frame(0.02f);
 }

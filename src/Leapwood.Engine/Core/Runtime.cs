@@ -141,21 +141,27 @@ public sealed class Runtime
         // A small tolerance keeps 0.02 steps from slipping a frame through float rounding.
         while (_fixedAccumulator >= step - 1e-6 && steps < MaxFixedStepsPerFrame)
         {
-            Time.inFixedTimeStep = true;
-            try
-            {
-                Lifecycle.RunPendingStarts();
-                Lifecycle.RunFixedUpdate();
-                Physics.Step(step);
-                Scheduler.ResumeFixed();
-                Time.FixedTimeSeconds += step;
-            }
-            finally { Time.inFixedTimeStep = false; }
+            FixedStep(step);
             _fixedAccumulator -= step;
             steps++;
             FixedStepped?.Invoke();
         }
         if (steps == MaxFixedStepsPerFrame && _fixedAccumulator > step) _fixedAccumulator = step;
+    }
+
+    /// <summary>One physics step: the components' fixed updates, the world's step with its contact reports, fixed-step coroutines.</summary>
+    internal void FixedStep(float step)
+    {
+        Time.inFixedTimeStep = true;
+        try
+        {
+            Lifecycle.RunPendingStarts();
+            Lifecycle.RunFixedUpdate();
+            Physics.Step(step);
+            Scheduler.ResumeFixed();
+            Time.FixedTimeSeconds += step;
+        }
+        finally { Time.inFixedTimeStep = false; }
     }
 
     /// <summary>Destroys every object of the active scene; objects marked to survive loads stay.</summary>

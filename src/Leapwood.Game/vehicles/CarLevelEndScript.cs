@@ -3,8 +3,9 @@ using Leapwood.Engine;
 namespace Leapwood.Game;
 
 /// <summary>
-/// The car level's end zone: the jingle plays and the displays go, the car is switched off after a few
-/// seconds, the level is recorded as completed, and an advert for coins is offered or the next scene loads.
+/// The car level's end zone: the jingle plays, the displays go and the level-end banner shows the coins and the
+/// time as at a door; the car is switched off after a few seconds, the level is recorded as completed, and an
+/// advert for coins is offered or the next scene loads.
 /// </summary>
 public sealed class CarLevelEndScript : Behaviour, ILevelEndOffer
 {
@@ -31,6 +32,7 @@ public sealed class CarLevelEndScript : Behaviour, ILevelEndOffer
     public AdMobController? adMobController;
     public CoinManagerScript? coinManagerScript;
     public GameObject? watchAdPanel;
+    public LevelEndBanner? levelEndBanner;
 
     GameObject? ILevelEndOffer.WatchAdPanel => watchAdPanel;
     int ILevelEndOffer.NextSceneIndex => loadLevel;
@@ -46,7 +48,7 @@ public sealed class CarLevelEndScript : Behaviour, ILevelEndOffer
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (!other.CompareTag("Player") || (gmScript?.dead ?? false)) return;
+        if (!other.CompareTag("Player") || (gmScript?.dead ?? false) || enterEndZone) return;
         coinManager?.SaveCoinScore();
         if (analyticsFunnelName.Length > 0) Analytics.CustomEvent(analyticsFunnelName);
         bcgMusic?.Stop();
@@ -54,6 +56,7 @@ public sealed class CarLevelEndScript : Behaviour, ILevelEndOffer
         healthBar?.gameObject.SetActive(false);
         livesPanel?.SetActive(false);
         enterEndZone = true;
+        levelEndBanner?.Show(coinManager?.coinsPickedUp ?? 0);
         canvasAnimator?.SetTrigger("End");
     }
 

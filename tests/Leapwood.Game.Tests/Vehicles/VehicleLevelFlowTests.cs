@@ -1,4 +1,5 @@
 using Leapwood.Engine;
+using Leapwood.Game.Content.Sound;
 using Leapwood.Game.Scenes.Prefabs;
 using Leapwood.Game.Tests.Fixtures;
 
@@ -95,6 +96,31 @@ public class VehicleLevelFlowTests
             rig.Frames(1);
             Assert.Equal("Level2", rig.Scene);
         }
+    }
+
+    [Fact]
+    public void AtTheEndZoneTheBannerShowsTheCoinsOfTheLevelsTotalWithOneWinSound()
+    {
+        // One coin on the road, one far above it, the end zone at 60.
+        var rig = new LevelRig(new TestMap().Ground(-20f, 400f)
+            .Point("CarIntro", 0f, 0f)
+            .Point("Car", 0f, CarPrefab.RideHeight + 0.1f, name: "RealControlled2DCar")
+            .Point("Coin", 30f, CarPrefab.RideHeight).Point("Coin", 30f, 40f)
+            .Rect("CarEndZone", 60f, 12f, 8f, 30f)
+            .Build(), VehiclePrefabs.CarLevelRegistry, Agreed(analytics: false));
+        var banner = LevelRig.The<LevelEndBanner>();
+        rig.Until(() => LevelRig.The<IntroPlayerScript>().ZoomingOut, 5, "the handover");
+        Assert.False(banner.panel!.activeInHierarchy);
+
+        rig.Input.KeyDown(KeyCode.RightArrow);
+        rig.Until(() => LevelRig.The<CarLevelEndScript>().enterEndZone, 10, "the end zone");
+        rig.Input.KeyUp(KeyCode.RightArrow);
+        rig.Frames(30);
+
+        Assert.True(banner.panel.activeInHierarchy);
+        Assert.Equal("Coins 1 / 2", banner.coinsText!.text);
+        Assert.Matches(@"^Time 0:\d\d$", banner.timeText!.text);
+        Assert.Equal(1, rig.Plays(SoundNames.Win));
     }
 
     private static LevelRig PlaneLevel(float endAt = 400f, params (float X, float Y, float W, float H, string Tag)[] rocks)

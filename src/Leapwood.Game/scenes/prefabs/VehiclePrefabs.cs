@@ -101,6 +101,7 @@ public static class VehiclePrefabs
             end.coinsPanel = level.Wallet.gameObject;
             end.livesPanel = level.Hud.LivesPanel;
             end.watchAdPanel = level.Hud.WatchAdPanel;
+            end.levelEndBanner = level.Hud.EndBanner;
             end.adMobController = level.Ads;
             // The advert's coin reward ends this level here rather than at a door.
             level.Ads.isCarLevel = true;
