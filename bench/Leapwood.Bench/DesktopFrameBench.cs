@@ -23,9 +23,9 @@ internal static class DesktopFrameBench
     private const int Warmup = 240;
     private const int Measured = 1200;
 
+    /// <summary>With scene names, only those (the real menu and levels), without the busy scenes.</summary>
     public static int Run(string[] args)
     {
-        _ = args;
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Console.Error.WriteLine("desktop-frame needs a display: run it under xvfb-run -s '-screen 0 1920x1080x24'");
@@ -35,13 +35,14 @@ internal static class DesktopFrameBench
         Raylib.InitWindow(1920, 1080, "bench");
         try
         {
-            using (var flat = new BusyScene.FlatArt())
+            if (args.Length == 0)
             {
+                using var flat = new BusyScene.FlatArt();
                 Measure("busy scene, textured art (a quad a sprite, as with rasterised art)", flat, BusyScene.Catalog(), BusyScene.Name, r => [new BusyScene.Widgets100()]);
                 Measure("busy scene, placeholder art (nine quads a sprite, until art is plugged in)", null, BusyScene.Catalog(), BusyScene.Name, r => [new BusyScene.Widgets100()]);
             }
             using var art = new ArtTextures(new SvgRasterizer(SvgRasterizer.DefaultArtDirectory, keepImages: false, RasterCache.ForUser()));
-            foreach (var scene in new[] { GameScenes.DefaultScene }.Concat(ShippedLevels.Names()))
+            foreach (var scene in new[] { GameScenes.DefaultScene }.Concat(ShippedLevels.Names()).Where(s => args.Length == 0 || args.Contains(s)))
                 Measure(scene, art, GameScenes.Create(), scene, r => [new CanvasLayer(r)], ShippedLevels.NewPlayer);
         }
         finally { Raylib.CloseWindow(); }

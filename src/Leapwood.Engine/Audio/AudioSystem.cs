@@ -17,8 +17,12 @@ internal sealed class AudioVoice
 /// </summary>
 internal sealed class AudioSystem
 {
-    private readonly List<AudioVoice> _voices = new();
-    private readonly Stack<AudioVoice> _spare = new();
+    // Room for more voices at once than a level sounds: growing a table mid-level made the sound that grew it
+    // (a coin's, say) cost a few hundred bytes.
+    private const int VoicesHeld = 64;
+
+    private readonly List<AudioVoice> _voices = new(VoicesHeld);
+    private readonly Stack<AudioVoice> _spare = new(VoicesHeld);
     private int _lastId;
     private float _listenerVolume = 1f;
     private bool _shutDown;

@@ -12,8 +12,12 @@ public sealed class NullAudioBackend : IAudioBackend
     /// <summary>Plays kept; past it the older half is dropped, so a long run's record stays bounded.</summary>
     public const int KeptPlays = 2048;
 
-    private readonly Dictionary<int, Voice> _voices = new();
-    private readonly Stack<Voice> _spareVoices = new();
+    // Sized past what a level sounds at once (as the runtime's own voice list): a table grown by the fourth sound
+    // at once made that sound's play cost 250 bytes more.
+    private const int VoicesHeld = 64;
+
+    private readonly Dictionary<int, Voice> _voices = new(VoicesHeld);
+    private readonly Stack<Voice> _spareVoices = new(VoicesHeld);
     private readonly List<AudioPlayRecord> _plays = new(KeptPlays);
 
     /// <summary>The plays in order, one-shots included: every one, or the latest ones past <see cref="KeptPlays"/>.</summary>

@@ -99,7 +99,11 @@ public abstract class Behaviour : Component
 }
 
 [Flags]
-internal enum StepKinds { None = 0, Fixed = 1, Update = 2, Late = 4, Visibility = 8 }
+internal enum StepKinds
+{
+    None = 0, Fixed = 1, Update = 2, Late = 4, Visibility = 8,
+    TriggerEnter = 16, TriggerStay = 32, TriggerExit = 64, CollisionEnter = 128, CollisionStay = 256, CollisionExit = 512,
+}
 
 internal static class StepKindCache
 {
@@ -115,14 +119,20 @@ internal static class StepKindCache
             if (Overrides(type, "Update")) kinds |= StepKinds.Update;
             if (Overrides(type, "LateUpdate")) kinds |= StepKinds.Late;
             if (Overrides(type, "OnBecameVisible") || Overrides(type, "OnBecameInvisible")) kinds |= StepKinds.Visibility;
+            if (Overrides(type, "OnTriggerEnter2D", typeof(Collider2D))) kinds |= StepKinds.TriggerEnter;
+            if (Overrides(type, "OnTriggerStay2D", typeof(Collider2D))) kinds |= StepKinds.TriggerStay;
+            if (Overrides(type, "OnTriggerExit2D", typeof(Collider2D))) kinds |= StepKinds.TriggerExit;
+            if (Overrides(type, "OnCollisionEnter2D", typeof(Collision2D))) kinds |= StepKinds.CollisionEnter;
+            if (Overrides(type, "OnCollisionStay2D", typeof(Collision2D))) kinds |= StepKinds.CollisionStay;
+            if (Overrides(type, "OnCollisionExit2D", typeof(Collision2D))) kinds |= StepKinds.CollisionExit;
             s_cache[type] = kinds;
             return kinds;
         }
     }
 
-    private static bool Overrides(Type type, string method)
+    private static bool Overrides(Type type, string method, params Type[] parameters)
     {
-        var m = type.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, Type.EmptyTypes);
+        var m = type.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, parameters);
         return m is not null && m.DeclaringType != typeof(Behaviour);
     }
 }

@@ -142,7 +142,27 @@ public sealed class GameObject : EngineObject
     public static GameObject[] FindGameObjectsWithTag(string tag) => Runtime.Current.Objects.FindAllByTag(tag);
 
     /// <summary>The object's path from its root, "Canvas/Panel/Button", as dumps and input scripts name it.</summary>
-    public string Path => transform.parent is { } p ? p.gameObject.Path + "/" + name : name;
+    /// <remarks>Made as one string (the headless audio record names every sound's source: a coin's pickup made a string per level of its path).</remarks>
+    public string Path
+    {
+        get
+        {
+            if (transform.parent is null) return name;
+            int length = -1;
+            for (var t = transform; t is not null; t = t.parent) length += t.gameObject.name.Length + 1;
+            return string.Create(length, transform, static (span, leaf) =>
+            {
+                int end = span.Length;
+                for (var t = leaf; t is not null; t = t.parent)
+                {
+                    string part = t.gameObject.name;
+                    part.CopyTo(span[(end - part.Length)..]);
+                    end -= part.Length;
+                    if (end > 0) span[--end] = '/';
+                }
+            });
+        }
+    }
 }
 
 /// <summary>Components of which an object holds at most one (adding a second returns the first).</summary>

@@ -145,8 +145,10 @@ internal sealed class ContactTracker
         var self = receiverIsA ? pair.A : pair.B;
         var other = receiverIsA ? pair.B : pair.A;
         var body = receiverIsA ? pair.RigidbodyA : pair.RigidbodyB;
-        CollectReceivers(self.gameObject);
-        if (body is not null && !body.IsDestroyed && body.gameObject != self.gameObject) CollectReceivers(body.gameObject);
+        var handler = Handler(phase, pair.IsTrigger);
+        CollectReceivers(self.gameObject, handler);
+        if (body is not null && !body.IsDestroyed && body.gameObject != self.gameObject) CollectReceivers(body.gameObject, handler);
+        if (_receivers.Count == 0) return;
         var collision = receiverIsA ? pair.ForA : pair.ForB;
         for (int i = 0; i < _receivers.Count; i++)
         {
@@ -169,11 +171,20 @@ internal sealed class ContactTracker
         _receivers.Clear();
     }
 
-    private void CollectReceivers(GameObject go)
+    private static StepKinds Handler(Phase phase, bool trigger) => phase switch
+    {
+        Phase.Enter => trigger ? StepKinds.TriggerEnter : StepKinds.CollisionEnter,
+        Phase.Stay => trigger ? StepKinds.TriggerStay : StepKinds.CollisionStay,
+        _ => trigger ? StepKinds.TriggerExit : StepKinds.CollisionExit,
+    };
+
+    /// <summary>Only behaviours that handle the callback: the rest would be called for nothing (a coin lying on the
+    /// ground stays in touch with it every step).</summary>
+    private void CollectReceivers(GameObject go, StepKinds handler)
     {
         if (go.IsDestroyed || !go.activeInHierarchy) return;
         var components = go.Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is Behaviour b && !b.IsDestroyed) _receivers.Add(b);
+            if (components[i] is Behaviour b && !b.IsDestroyed && (b.OverriddenSteps & handler) != 0) _receivers.Add(b);
     }
 }

@@ -35,6 +35,32 @@ public class AudioSourceTests
         Assert.Equal(0, _backend.CountPlays("jump"));
     }
 
+    /// <summary>A coin picked up while a level's loops already sound: its play must stay within an event's budget.</summary>
+    [Theory]
+    [InlineData(3)]
+    [InlineData(17)]
+    [InlineData(40)]
+    public void ASoundStartedWhileManyPlayCostsOnlyItsOwnRecord(int alreadySounding)
+    {
+        for (int i = 0; i < alreadySounding; i++)
+        {
+            var loop = Source("hum", 2f, loop: true);
+            loop.name = "Hum" + i;
+            loop.Play();
+        }
+        var coin = Source();
+        coin.transform.parent!.name = "CoinsStretch12";
+        coin.name = "Coin (31)";
+        _host.RunFrames(2);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        coin.Play();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal("CoinsStretch12/Coin (31)", _backend.Plays[^1].SourcePath);
+        Assert.InRange(bytes, 1, 200);
+    }
+
     [Fact]
     public void ALongRunKeepsTheLatestPlaysAndCountsThemAll()
     {
