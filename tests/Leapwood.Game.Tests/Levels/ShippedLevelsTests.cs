@@ -61,10 +61,7 @@ public class ShippedLevelsTests
     /// Drops found in a level and told to whoever makes it, not mended yet: each must still be found (so the
     /// entry goes once the level is mended), and nothing else may be.
     /// </summary>
-    private static readonly Dictionary<string, string[]> ReportedDrops = new()
-    {
-        ["Level11.tmj"] = ["the drop at x = 374, y = 12 "],
-    };
+    private static readonly Dictionary<string, string[]> ReportedDrops = [];
 
     [Theory]
     [MemberData(nameof(OnFootMaps))]
