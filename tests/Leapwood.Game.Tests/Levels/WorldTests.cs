@@ -21,6 +21,7 @@ public class WorldTests
         { "meadow", LevelWorld.Meadow },
         { "forest", LevelWorld.Forest },
         { "canyon", LevelWorld.Canyon },
+        { "snow", LevelWorld.Snow },
     };
 
     [Theory]

@@ -79,6 +79,12 @@ public static class ArtCatalog
         // What waits at the bottom of a pit, standing on the pit's floor line.
         new("kill_water", "worlds/meadow/water.svg", new(2.00f, 1.00f), Foot, ArtTiling.Horizontal),
         new("terrain_forest_moss", "worlds/forest/moss.svg", new(2.00f, 0.60f), new(0.5f, 0.75f), ArtTiling.Horizontal),
+        new("snow_sky", "worlds/snow/sky.svg", new(19.20f, 10.80f), Centre, ArtTiling.Horizontal),
+        new("snow_peaks", "worlds/snow/peaks.svg", new(19.20f, 10.80f), Centre, ArtTiling.Horizontal),
+        new("snow_firs", "worlds/snow/firs.svg", new(19.20f, 10.80f), Centre, ArtTiling.Horizontal),
+        new("terrain_snow_rock", "worlds/snow/rock.svg", new(2.00f, 2.00f), Centre, ArtTiling.Both),
+        new("terrain_snow_cap", "worlds/snow/snowcap.svg", new(2.00f, 0.60f), new(0.5f, 0.75f), ArtTiling.Horizontal),
+        new("kill_icicles", "worlds/snow/icicles.svg", new(2.00f, 1.00f), Foot, ArtTiling.Horizontal),
         new("kill_thorns", "worlds/forest/thorns.svg", new(2.00f, 1.00f), Foot, ArtTiling.Horizontal),
 
         new("decor_flowers", "decor/flowers.svg", new(1.20f, 0.80f), Foot),
@@ -90,6 +96,8 @@ public static class ArtCatalog
         new("decor_cactus", "decor/cactus.svg", new(1.40f, 2.20f), Foot),
         new("decor_rocks", "decor/rocks.svg", new(2.00f, 1.00f), Foot),
         new("decor_drybush", "decor/drybush.svg", new(1.40f, 0.90f), Foot),
+        new("decor_snowfir", "decor/snowfir.svg", new(2.00f, 4.00f), Foot),
+        new("decor_snowman", "decor/snowman.svg", new(1.20f, 1.60f), Foot),
         new("sign_arrow", "signs/arrow.svg", new(1.20f, 1.60f), Foot),
         new("sign_jump", "signs/jump.svg", new(1.20f, 1.60f), Foot),
         new("sign_ladder", "signs/ladder.svg", new(1.20f, 1.60f), Foot),

@@ -34,7 +34,11 @@ public sealed record LevelWorld(
         [new("canyon_sky", 0f, -400), new("canyon_mesas", 5f, -300), new("canyon_cliffs", 2.2f, -200)],
         "terrain_canyon_rock", Color.FromHex(0xE8C07A), null, "pit_spikes", ["decor_cactus", "decor_rocks", "decor_drybush"]);
 
-    public static IReadOnlyList<LevelWorld> All { get; } = [Meadow, Forest, Canyon];
+    public static readonly LevelWorld Snow = new("snow", Color.FromHex(0xD4ECF8),
+        [new("snow_sky", 0f, -400), new("snow_peaks", 5f, -300), new("snow_firs", 2f, -200)],
+        "terrain_snow_rock", Color.FromHex(0x9FB8D0), "terrain_snow_cap", "kill_icicles", ["decor_snowfir", "decor_snowman", "decor_rocks"]);
+
+    public static IReadOnlyList<LevelWorld> All { get; } = [Meadow, Forest, Canyon, Snow];
 
     /// <summary>The map property that picks the world.</summary>
     public static readonly MapSetting Setting = MapSetting.Text(MapProperty, "meadow") with
