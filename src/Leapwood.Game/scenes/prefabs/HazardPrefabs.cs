@@ -97,7 +97,7 @@ public static class HazardPrefabs
         const float rope = 1.2f, crateTop = 0.48f;
         var knob = new Vector3(0f, crateTop + rope, 0f);
         PlatformPrefabs.RopeBetween(holder.transform, new Vector3(0f, crateTop, 0f), knob);
-        PlatformPrefabs.HangingPoint(holder.transform, knob);
+        PlatformPrefabs.HangingPoint(holder.transform, knob, parentTurns: false);
         float reach = Reach.Read<float>(o);
         var area = new GameObject("DropArea");
         area.transform.SetParent(holder.transform, worldPositionStays: false);

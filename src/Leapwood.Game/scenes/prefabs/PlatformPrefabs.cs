@@ -75,7 +75,7 @@ public static class PlatformPrefabs
         var pivot = new GameObject("SwingingPlatform");
         float rope = Rope.Read<float>(o);
         RopeBetween(pivot.transform, new Vector3(0f, -rope, 0f), Vector3.Zero);
-        HangingPoint(pivot.transform, Vector3.Zero);
+        HangingPoint(pivot.transform, Vector3.Zero, parentTurns: true);
         var size = new Vector2(PlankWidth.Read<float>(o), DefaultSize.Y);
         var plank = Parts.Sprite("Plank", "platform_solid", Parts.ObjectsOrder, pivot.transform, size);
         plank.transform.localPosition = new Vector3(0f, -rope, 0f);
@@ -116,13 +116,14 @@ public static class PlatformPrefabs
     /// The knob a rope is tied to, and the rope that holds the knob in turn, rising out of the top of the
     /// view: whatever hangs in a level hangs from something above, never from a point in the open sky.
     /// </summary>
-    public static void HangingPoint(Transform parent, Vector3 at)
+    /// <param name="parentTurns">Whether the parent swings, so the rope must be held plumb every frame.</param>
+    public static void HangingPoint(Transform parent, Vector3 at, bool parentTurns)
     {
         Parts.Sprite("Anchor", "slider_knob", Parts.ObjectsOrder, parent, AnchorSize).transform.localPosition = at;
         var tether = new GameObject("Tether");
         tether.transform.SetParent(parent, worldPositionStays: false);
         tether.transform.localPosition = at;
-        tether.AddComponent<HangsPlumb>();
+        if (parentTurns) tether.AddComponent<HangsPlumb>();
         RopeBetween(tether.transform, Vector3.Zero, new Vector3(0f, TetherLength, 0f));
     }
 
