@@ -25,7 +25,7 @@ internal static partial class StartupBench
         "1.50 click Canvas/LevelPanel/Campaign/Level1",
     ];
     private const double MenuRunSeconds = 2.5;
-    /// <summary>Level 1's playthrough reaches the door at about 18 s; Level 2 is built about 7 s later.</summary>
+    /// <summary>Level 1's playthrough reaches the door at about 18 s; Level 2 is built about 7 s later (played at 30 frames a second: half the frames to wait through).</summary>
     private const double LevelRunSeconds = 28.5;
 
     [GeneratedRegex(@"^\S+ \S+ scene (\S+) shown in (\d+) ms(?:, (\d+) ms after the process started)?$")]
@@ -66,7 +66,7 @@ internal static partial class StartupBench
                 {
                     var menu = Launch(builds[b], work, mode, ["--scene", "MainMenu", "--input", menuScript, "--quit-after", Seconds(MenuRunSeconds)]);
                     string play = Path.Combine(Path.GetDirectoryName(builds[b])!, "assets", "levels", "Level1.play");
-                    var level = Launch(builds[b], work, mode, ["--scene", "Level1", "--ads", "never", "--input", play, "--quit-after", Seconds(LevelRunSeconds)]);
+                    var level = Launch(builds[b], work, mode, ["--scene", "Level1", "--ads", "never", "--input", play, "--fps", "30", "--quit-after", Seconds(LevelRunSeconds)]);
                     if (round >= 0) results[b].Add(menu, level);
                 }
             Print(builds, results, rounds, mode);
