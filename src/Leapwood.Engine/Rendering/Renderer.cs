@@ -42,14 +42,15 @@ public abstract class Renderer : Behaviour
     }
 
     // The visibility tracker's marks: the order this became live in (0 while not live), whether it waits in the
-    // changed list, the frame it was last put in a pass, the view travel at which it is next due a check, and its
-    // place among the renderers in view (-1: none).
+    // changed list, the frame it was last looked at, and the view travel at which it is next due a look.
     internal VisibilityTracker? Tracker;
     internal long VisibilitySeq;
     internal bool VisibilityDirty;
     internal int VisibilityBatch;
     internal double VisibilityDueAt = double.NaN;
-    internal int VisibleSlot = -1;
+
+    /// <summary>A sleeping animator above this renderer, woken when it comes into view.</summary>
+    internal Animator? SleepingAnimator;
 
     /// <summary>What <see cref="LocalRect"/> is worked out from has changed: the tracker looks at this renderer again.</summary>
     private protected void LocalRectChanged() => Tracker?.MarkChanged(this);

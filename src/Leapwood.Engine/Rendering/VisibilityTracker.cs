@@ -6,11 +6,12 @@ namespace Leapwood.Engine;
 /// Works out, from bounds alone, when a renderer enters or leaves every camera's view, and tells the
 /// behaviours on its object. Works the same headless as in a window.
 /// <para>
-/// A level holds hundreds of renderers, most of them still and out of view, so a frame looks only at those that
-/// could have changed: the ones in view, the ones that moved or changed their drawn rectangle, and the ones the
-/// views have travelled far enough to reach. An unseen renderer is told, when checked, how far every view's edges
-/// may travel (all frames summed) before they could meet its bounds; until they have, it is left alone. The
-/// renderers checked in a frame are checked in the order they became live, as a check of all of them would.
+/// A level holds hundreds of renderers, most of them still, so a frame looks only at those that could have
+/// changed: the ones that moved or changed their drawn rectangle, and the ones the views have travelled far enough
+/// to reach or to leave. A look at a renderer works out how far the views' edges may travel (all frames summed)
+/// before it could change: out of view, the gap to the nearest view; in view, its overlap with a view. Until they
+/// have travelled that far it is left alone. Changes are told in the order the renderers became live, as a pass
+/// over all of them in that order would tell them.
 /// </para>
 /// </summary>
 internal sealed class VisibilityTracker
@@ -20,16 +21,15 @@ internal sealed class VisibilityTracker
     private const float RelativeSlack = 1e-5f;
 
     private readonly List<Renderer> _renderers = new();
-    private readonly List<Renderer> _visible = new();
     private readonly List<Behaviour> _listeners = new();
-    private List<Renderer> _moved = new();
-    private List<Renderer> _movedNext = new();
+    private readonly List<Renderer> _changed = new();
+    private readonly List<Renderer> _again = new();
     private readonly DueQueue _due = new();
-    private Renderer[] _batch = new Renderer[64];
-    private long[] _batchOrder = new long[64];
-    private int _batchCount;
-    private int _batchNext;
-    private bool _batchUnsorted;
+    private Renderer[] _flips = new Renderer[64];
+    private int _flipCount;
+    private int _flipNext;
+    private long _flipSeq;
+    private bool _applying;
     private (Vector2 Min, Vector2 Max)[] _views = new (Vector2, Vector2)[4];
     private (Vector2 Min, Vector2 Max)[] _lastViews = new (Vector2, Vector2)[4];
     private Camera?[] _lastCameras = new Camera?[4];
@@ -38,7 +38,6 @@ internal sealed class VisibilityTracker
     private double _travel;
     private long _nextSeq;
     private int _frame;
-    private bool _inBatch;
 
     /// <summary>Live renderers in the order they became live, for the desktop renderer to draw.</summary>
     public IReadOnlyList<Renderer> Renderers => _renderers;
@@ -49,21 +48,16 @@ internal sealed class VisibilityTracker
         r.VisibilitySeq = ++_nextSeq;
         r.Tracker = this;
         r.VisibilityDueAt = double.NaN;
+        r.VisibilityDirty = false;
         var t = r.transform;
         t.TrackedRenderers++;
         t.TrackedRenderer = r;
         // Room for every live renderer at once, so no frame grows these.
         int n = _renderers.Count;
-        if (_batch.Length < n)
-        {
-            Array.Resize(ref _batch, Math.Max(n, _batch.Length * 2));
-            Array.Resize(ref _batchOrder, _batch.Length);
-        }
-        _moved.EnsureCapacity(n);
-        _movedNext.EnsureCapacity(n);
-        _visible.EnsureCapacity(n);
+        if (_flips.Length < n) Array.Resize(ref _flips, Math.Max(n, _flips.Length * 2));
+        _changed.EnsureCapacity(n);
+        _again.EnsureCapacity(2 * n);
         _due.EnsureRoom(n);
-        r.VisibilityDirty = false;
         MarkChanged(r);
     }
 
@@ -74,23 +68,25 @@ internal sealed class VisibilityTracker
         r.Tracker = null;
         var t = r.transform;
         if (--t.TrackedRenderers == 1 && ReferenceEquals(t.TrackedRenderer, r)) t.TrackedRenderer = OtherLiveRenderer(t.gameObject);
-        if (r.VisibleSlot >= 0) DropVisible(r);
         if (r.isVisible && !r.IsDestroyed) { r.isVisible = false; Notify(r, visible: false); }
     }
 
-    /// <summary>The renderer's bounds may have changed: it is checked in this frame's pass if that has not reached it yet, else in the next.</summary>
+    /// <summary>
+    /// The renderer's bounds may have changed. While the frame's changes are being told, one that became live after
+    /// the renderer being told about is looked at in this frame still (as a pass over all of them in order would);
+    /// otherwise in the next frame.
+    /// </summary>
     public void MarkChanged(Renderer r)
     {
-        if (r.VisibilityDirty && !_inBatch || r.VisibilitySeq == 0) return;
-        if (_inBatch && r.VisibilityBatch != _frame && r.VisibilitySeq > _batchOrder[_batchNext - 1])
+        if (r.VisibilitySeq == 0) return;
+        if (_applying && r.VisibilitySeq > _flipSeq && !PendingFlip(r))
         {
-            Take(r);
-            _batchUnsorted = true;
+            InsertFlip(r);
             return;
         }
         if (r.VisibilityDirty) return;
         r.VisibilityDirty = true;
-        (_inBatch ? _movedNext : _moved).Add(r);
+        _changed.Add(r);
     }
 
     private static Renderer? OtherLiveRenderer(GameObject go)
@@ -101,58 +97,93 @@ internal sealed class VisibilityTracker
         return null;
     }
 
+    /// <summary>
+    /// Looks at the renderers that may have changed, in any order (a look has no effect beyond the renderer), and
+    /// then tells those that did change, in the order they became live.
+    /// </summary>
     public void Update()
     {
         _frame++;
-        bool checkAll = ReadViews();
-        _batchCount = 0;
-        if (checkAll)
+        _flipCount = 0;
+        if (ReadViews())
         {
             _due.Clear();
-            for (int i = 0; i < _renderers.Count; i++) Take(_renderers[i]);
+            for (int i = 0; i < _renderers.Count; i++) Look(_renderers[i]);
         }
         else
         {
-            for (int i = 0; i < _visible.Count; i++) Take(_visible[i]);
-            for (int i = 0; i < _moved.Count; i++) Take(_moved[i]);
-            while (_due.TryTakeDue(_travel, out var r)) Take(r);
-            Array.Sort(_batchOrder, _batch, 0, _batchCount);
+            // Due ones first: a look schedules the next one, which must not fall due again in this frame.
+            while (_due.TryTakeDue(_travel, out var r)) Look(r);
+            for (int i = 0; i < _changed.Count; i++) Look(_changed[i]);
         }
-        for (int i = 0; i < _moved.Count; i++) _moved[i].VisibilityDirty = false;
-        _moved.Clear();
+        for (int i = 0; i < _changed.Count; i++) _changed[i].VisibilityDirty = false;
+        _changed.Clear();
+        if (_flipCount > 0) ApplyFlips();
+        foreach (var r in _again)
+            if (!r.VisibilityDirty && r.VisibilitySeq != 0) { r.VisibilityDirty = true; _changed.Add(r); }
+        _again.Clear();
+        _due.Compact(_renderers.Count);
+    }
 
-        _inBatch = true;
+    private void Look(Renderer r)
+    {
+        if (r.VisibilitySeq == 0 || r.VisibilityBatch == _frame) return;
+        r.VisibilityBatch = _frame;
+        bool visible = Test(r, out float margin);
+        if (visible == r.isVisible) Schedule(r, margin);
+        else _flips[_flipCount++] = r;
+    }
+
+    private void ApplyFlips()
+    {
+        // A handful at most: sorted by insertion.
+        for (int i = 1; i < _flipCount; i++)
+        {
+            var r = _flips[i];
+            int j = i - 1;
+            for (; j >= 0 && _flips[j].VisibilitySeq > r.VisibilitySeq; j--) _flips[j + 1] = _flips[j];
+            _flips[j + 1] = r;
+        }
+        _applying = true;
         try
         {
-            for (_batchNext = 1; _batchNext <= _batchCount; _batchNext++)
+            for (_flipNext = 1; _flipNext <= _flipCount; _flipNext++)
             {
-                if (_batchUnsorted)
-                {
-                    Array.Sort(_batchOrder, _batch, _batchNext - 1, _batchCount - _batchNext + 1);
-                    _batchUnsorted = false;
-                }
-                var r = _batch[_batchNext - 1];
-                if (r.VisibilitySeq != 0) Check(r);
+                var r = _flips[_flipNext - 1];
+                _flipSeq = r.VisibilitySeq;
+                if (_flipSeq == 0) continue;
+                // Looked at again: what was told before it may have moved it.
+                bool visible = Test(r, out float margin);
+                Schedule(r, margin);
+                if (visible == r.isVisible) continue;
+                r.isVisible = visible;
+                if (visible) r.SleepingAnimator?.WakeUp();
+                Notify(r, visible);
             }
         }
         finally
         {
-            _inBatch = false;
-            Array.Clear(_batch, 0, _batchCount);
-            (_moved, _movedNext) = (_movedNext, _moved);
+            _applying = false;
+            Array.Clear(_flips, 0, _flipCount);
+            _flipCount = 0;
         }
-        _due.Compact(_renderers.Count);
     }
 
-    private void Take(Renderer r)
+    private bool PendingFlip(Renderer r)
     {
-        if (r.VisibilitySeq == 0 || r.VisibilityBatch == _frame) return;
-        r.VisibilityBatch = _frame;
-        _batchOrder[_batchCount] = r.VisibilitySeq;
-        _batch[_batchCount++] = r;
+        for (int i = _flipNext; i < _flipCount; i++)
+            if (ReferenceEquals(_flips[i], r)) return true;
+        return false;
     }
 
-    /// <summary>Reads every camera's view; true when the cameras are not those of the last frame, so every renderer is checked.</summary>
+    private void InsertFlip(Renderer r)
+    {
+        int j = _flipCount++;
+        for (; j > _flipNext && _flips[j - 1].VisibilitySeq > r.VisibilitySeq; j--) _flips[j] = _flips[j - 1];
+        _flips[j] = r;
+    }
+
+    /// <summary>Reads every camera's view; true when the cameras are not those of the last frame, so every renderer is looked at.</summary>
     private bool ReadViews()
     {
         // Indexed: a foreach over the read-only list interface would box an enumerator.
@@ -185,16 +216,20 @@ internal sealed class VisibilityTracker
         for (int c = views; c < _lastViewCount && c < _lastCameras.Length; c++) _lastCameras[c] = null;
         _viewCount = views;
         _lastViewCount = views;
-        // A view at NaN or infinity gives no travel to count on: then everything is checked.
+        // A view at NaN or infinity gives no travel to count on: then everything is looked at.
         if (!float.IsFinite(travel)) return true;
         _travel += travel;
         return !sameCameras;
     }
 
-    private void Check(Renderer r)
+    /// <summary>
+    /// Whether the renderer's bounds meet a view, and how far the views may travel before that could change: for a
+    /// renderer in view, the deepest overlap with a view; out of view, the narrowest gap to one.
+    /// </summary>
+    private bool Test(Renderer r, out float margin)
     {
         bool visible = false;
-        float margin = float.PositiveInfinity;
+        float stay = float.NegativeInfinity, reach = float.PositiveInfinity;
         int views = _viewCount;
         if (views > 0)
         {
@@ -202,39 +237,37 @@ internal sealed class VisibilityTracker
             for (int c = 0; c < views; c++)
             {
                 var (vlo, vhi) = _views[c];
-                if (lo.X <= vhi.X && hi.X >= vlo.X && lo.Y <= vhi.Y && hi.Y >= vlo.Y) { visible = true; break; }
-                float gap = MathF.Max(MathF.Max(lo.X - vhi.X, vlo.X - hi.X), MathF.Max(lo.Y - vhi.Y, vlo.Y - hi.Y));
                 float scale = MathF.Max(MathF.Max(MathF.Abs(lo.X), MathF.Abs(hi.X)), MathF.Max(MathF.Abs(vlo.X), MathF.Abs(vhi.X)));
                 scale = MathF.Max(scale, MathF.Max(MathF.Max(MathF.Abs(lo.Y), MathF.Abs(hi.Y)), MathF.Max(MathF.Abs(vlo.Y), MathF.Abs(vhi.Y))));
-                margin = MathF.Min(margin, gap - Slack - RelativeSlack * scale);
+                float slack = Slack + RelativeSlack * scale;
+                if (lo.X <= vhi.X && hi.X >= vlo.X && lo.Y <= vhi.Y && hi.Y >= vlo.Y)
+                {
+                    visible = true;
+                    float overlap = MathF.Min(MathF.Min(hi.X - vlo.X, vhi.X - lo.X), MathF.Min(hi.Y - vlo.Y, vhi.Y - lo.Y));
+                    stay = MathF.Max(stay, overlap - slack);
+                }
+                else
+                {
+                    float gap = MathF.Max(MathF.Max(lo.X - vhi.X, vlo.X - hi.X), MathF.Max(lo.Y - vhi.Y, vlo.Y - hi.Y));
+                    reach = MathF.Min(reach, gap - slack);
+                }
             }
         }
-        if (visible) { if (r.VisibleSlot < 0) AddVisible(r); r.VisibilityDueAt = double.NaN; }
+        margin = visible ? stay : reach;
+        return visible;
+    }
+
+    private void Schedule(Renderer r, float margin)
+    {
+        // No camera: nothing is seen until one comes, and a new camera has every renderer looked at.
+        if (_viewCount == 0) return;
+        if (margin > 0f) _due.Schedule(r, _travel + margin);
         else
         {
-            if (r.VisibleSlot >= 0) DropVisible(r);
-            // No camera: nothing is seen until one comes, and a new camera has every renderer checked.
-            if (views > 0) _due.Schedule(r, margin > 0f ? _travel + margin : _travel);
+            // A margin used up, or NaN bounds: looked at again next frame, however far the views go.
+            r.VisibilityDueAt = double.NaN;
+            _again.Add(r);
         }
-        if (visible == r.isVisible) return;
-        r.isVisible = visible;
-        Notify(r, visible);
-    }
-
-    private void AddVisible(Renderer r)
-    {
-        r.VisibleSlot = _visible.Count;
-        _visible.Add(r);
-    }
-
-    private void DropVisible(Renderer r)
-    {
-        int slot = r.VisibleSlot, last = _visible.Count - 1;
-        var moved = _visible[last];
-        _visible[slot] = moved;
-        moved.VisibleSlot = slot;
-        _visible.RemoveAt(last);
-        r.VisibleSlot = -1;
     }
 
     private void Notify(Renderer r, bool visible)
@@ -281,8 +314,9 @@ internal sealed class VisibilityTracker
 
         public void Schedule(Renderer r, double at)
         {
-            // Its entry for that travel is still waiting (a mark only matches an entry not yet taken).
-            if (r.VisibilityDueAt == at) return;
+            // An entry due as soon or sooner still waits (a mark only matches an entry not yet taken): a look then
+            // comes early, which is harmless, and a renderer that moves every frame is not pushed every frame.
+            if (r.VisibilityDueAt <= at) return;
             r.VisibilityDueAt = at;
             if (_count == _heap.Length) Compact(0);
             int i = _count++;
