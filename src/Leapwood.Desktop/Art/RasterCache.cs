@@ -8,7 +8,8 @@ namespace Leapwood.Desktop.Art;
 /// Rasterised art kept on disk between runs (<c>$XDG_CACHE_HOME/leapwood/art</c>): raw RGBA8 pixels in a file
 /// named after the SVG's content, the size and the alpha mode, so an edited drawing is simply a new entry and a
 /// start whose art is all kept never loads the SVG library. Best effort throughout: a cache that cannot be read
-/// or written only means the art is drawn again. One thread only (writes are handed to a worker).
+/// or written only means the art is drawn again. One thread only (writes are handed to a worker), except that
+/// <see cref="TryRead"/> may run on several at once.
 /// </summary>
 public sealed class RasterCache
 {
@@ -72,10 +73,12 @@ public sealed class RasterCache
     /// <summary>A digest of the drawing's bytes, read once a run; null when it cannot be read (nothing is kept then).</summary>
     private string? ContentKey(string svgPath)
     {
-        if (_contentKeys.TryGetValue(svgPath, out var key)) return key;
+        lock (_contentKeys)
+            if (_contentKeys.TryGetValue(svgPath, out var kept)) return kept;
+        string? key;
         try { key = Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(svgPath)), 0, 16); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { key = null; }
-        _contentKeys[svgPath] = key;
+        lock (_contentKeys) _contentKeys[svgPath] = key;
         return key;
     }
 }
