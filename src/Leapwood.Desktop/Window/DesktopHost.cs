@@ -50,18 +50,23 @@ public sealed class DesktopHost : IDisposable
     /// Opens the window and plays until it is closed, the game quits or the quit time comes. Returns the
     /// process exit code: 0, or 1 when there is no window or a screenshot asked for was not saved.
     /// </summary>
-    /// <param name="start">Called once the window is open and <see cref="Screen"/> has the view's size: load the first scene here.</param>
-    public static int Run(HostOptions options, Runtime runtime, DesktopPlugins plugins, Action? start = null)
+    /// <param name="game">
+    /// Called once the window is open (not at all when it cannot be): the runtime with its first scene loaded and
+    /// what to draw it with. The scene may be built while the window opens: its view is 16:9 whatever the size,
+    /// and <see cref="Screen"/> is set to the real size before the first frame, so art is drawn once, at that size.
+    /// </param>
+    public static int Run(HostOptions options, Func<(Runtime Runtime, DesktopPlugins Plugins)> game)
     {
-        if (GameWindow.Open(plugins.Title) is { } problem)
+        if (GameWindow.Open(DesktopPlugins.Title) is { } problem)
         {
             HostLog.Report(problem);
             return 1;
         }
         try
         {
+            var (runtime, plugins) = game();
             using var host = new DesktopHost(options, runtime, plugins);
-            return host.Play(start);
+            return host.Play();
         }
         finally { Raylib.CloseWindow(); }
     }
@@ -74,11 +79,10 @@ public sealed class DesktopHost : IDisposable
         (_plugins.Textures as IDisposable)?.Dispose();
     }
 
-    private int Play(Action? start)
+    private int Play()
     {
         GameWindow.SetFullscreen(_options.Fullscreen ?? _plugins.Fullscreen?.Load() ?? false);
         FollowWindowSize();
-        start?.Invoke();
         _runtime.Render = _renderer.Render;
 
         int exitCode = 0;
