@@ -27,15 +27,15 @@ public static class WindowRunner
         if (recorder is not null) input = recorder;
         // The game is made and its first scene built on another thread while this one opens the window (a few
         // hundred milliseconds of display and GL set-up): neither needs the other until the first frame.
-        var loading = Task.Factory.StartNew(() =>
+        Task<Runtime>? loading = null;
+        int exitCode = DesktopHost.Run(options, begin: () => loading = Task.Factory.StartNew(() =>
         {
             var runtime = new Runtime(scenes, RuntimeSetup.Options(options, input, RaylibAudio.Create()));
             start.Load(runtime);
             return runtime;
-        }, TaskCreationOptions.LongRunning);
-        int exitCode = DesktopHost.Run(options, () =>
+        }, TaskCreationOptions.LongRunning), game: () =>
         {
-            var runtime = loading.GetAwaiter().GetResult();
+            var runtime = loading!.GetAwaiter().GetResult();
             var replay = script is null ? null : new ScriptedInput(script);
             // Script times are seconds of game time from the start, as in a headless run.
             if (replay is not null) runtime.BeforeFrame = () => replay.ApplyDue(runtime, Time.realtimeSinceStartupAsDouble);
@@ -47,7 +47,9 @@ public static class WindowRunner
                 Layers = [new CanvasLayer(runtime), .. extras.Layers],
             });
         });
-        // Without a window the game is still made; a fault in making it is not the one to report then.
+        if (loading is null) return exitCode;
+        // A window that failed after the display was found: the game is made all the same, but a fault in making
+        // it is not the one to report then.
         try { loading.Wait(); }
         catch (AggregateException) when (exitCode != 0) { return exitCode; }
         if (recorder is not null && options.RecordFile is { } file) recorder.Save(file);

@@ -50,14 +50,15 @@ public sealed class DesktopHost : IDisposable
     /// Opens the window and plays until it is closed, the game quits or the quit time comes. Returns the
     /// process exit code: 0, or 1 when there is no window or a screenshot asked for was not saved.
     /// </summary>
-    /// <param name="game">
-    /// Called once the window is open (not at all when it cannot be): the runtime with its first scene loaded and
-    /// what to draw it with. The scene may be built while the window opens: its view is 16:9 whatever the size,
-    /// and <see cref="Screen"/> is set to the real size before the first frame, so art is drawn once, at that size.
+    /// <param name="begin">
+    /// Called once a display is found, before the window opens (not at all without one): the game may start being
+    /// built here, on another thread, while the window opens. Its view is 16:9 whatever the size, and
+    /// <see cref="Screen"/> gets the real size before the first frame, so art is still drawn once, at that size.
     /// </param>
-    public static int Run(HostOptions options, Func<(Runtime Runtime, DesktopPlugins Plugins)> game)
+    /// <param name="game">Called once the window is open: the runtime with its first scene loaded and what to draw it with.</param>
+    public static int Run(HostOptions options, Action begin, Func<(Runtime Runtime, DesktopPlugins Plugins)> game)
     {
-        if (GameWindow.Open(DesktopPlugins.Title) is { } problem)
+        if (GameWindow.Open(DesktopPlugins.Title, begin) is { } problem)
         {
             HostLog.Report(problem);
             return 1;
