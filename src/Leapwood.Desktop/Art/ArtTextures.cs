@@ -14,26 +14,25 @@ public sealed class ArtTextures : ITextureSource, IDisposable
     private const PixelFormat Format = PixelFormat.UncompressedR8G8B8A8;
 
     private readonly SvgRasterizer _rasterizer;
+    private readonly FirstFrameArt? _firstFrame;
     private readonly List<Texture2D> _loaded = new();
-    private readonly Dictionary<(string Art, int Width, int Height), Task<Made>> _prepared = new();
+    private readonly Dictionary<(string Art, int Width, int Height), Task<PixelBuffer?>> _prepared = new();
 
-    public ArtTextures(SvgRasterizer rasterizer) => _rasterizer = rasterizer;
+    /// <param name="firstFrame">Art read ahead for the first frame, taken when asked for; null reads each when asked.</param>
+    public ArtTextures(SvgRasterizer rasterizer, FirstFrameArt? firstFrame = null)
+    {
+        _rasterizer = rasterizer;
+        _firstFrame = firstFrame;
+    }
 
     public Texture2D? Get(string art, int pixelWidth, int pixelHeight)
     {
         if (!ArtCatalog.TryGet(art, out var entry)) return null;
         int width = SvgRasterizer.ClampSide(pixelWidth, entry.File), height = SvgRasterizer.ClampSide(pixelHeight, entry.File);
-        // Nine-slice art is shown at its own size (its corners) or stretched (its middle): a mip level
-        // would only blur its outline into the transparent margin, which reads as a seam between slices.
-        bool sliced = entry.Slice > 0f;
-        var made = _prepared.Remove((art, width, height), out var job) ? job.Result : null;
-        using var pixels = made?.Pixels ?? Allocate(sliced, width, height);
-        if (made is not { Ready: true })
-        {
-            _rasterizer.RasterizeInto(entry.File, width, height, AlphaMode.Straight, pixels.Slice(0, width * height * 4));
-            if (!sliced) MipChain.Build(pixels, width, height, MipChain.BytesPerPixel(Format));
-        }
-        var texture = sliced ? Upload(pixels, width, height) : UploadChain(pixels, width, height);
+        _firstFrame?.Asked(FirstFrameArt.ArtKey(art, width, height));
+        using var pixels = _firstFrame?.TakeArt(art, width, height) ?? TakePrepared(art, width, height) ?? Drawn(entry, width, height);
+        bool sliced = Sliced(entry);
+        var texture = sliced ? Upload(pixels, width, height) : MipChain.Upload(pixels, width, height, Format);
         if (sliced) Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         _loaded.Add(texture);
@@ -41,9 +40,9 @@ public sealed class ArtTextures : ITextureSource, IDisposable
     }
 
     /// <summary>
-    /// Reads the kept rasters of these textures and builds their mip levels on worker threads; <see cref="Get"/>
-    /// then only uploads each. Art that is not kept yet is drawn by <see cref="Get"/> as before, on this thread
-    /// (the SVG library and the log are this thread's).
+    /// Reads the kept rasters of these textures into their mip chains on worker threads; <see cref="Get"/> then only
+    /// uploads each. Art that is not kept yet is drawn by <see cref="Get"/> as before, on this thread (the SVG library
+    /// and the log are this thread's).
     /// </summary>
     public void Prepare(IReadOnlyList<TextureRequest> requests)
     {
@@ -51,39 +50,66 @@ public sealed class ArtTextures : ITextureSource, IDisposable
         {
             if (!ArtCatalog.TryGet(request.Art, out var entry)) continue;
             int width = SvgRasterizer.ClampSide(request.Width, entry.File), height = SvgRasterizer.ClampSide(request.Height, entry.File);
-            if (!_prepared.ContainsKey((request.Art, width, height)))
-                _prepared[(request.Art, width, height)] = Task.Run(() => ReadKept(entry, width, height));
+            var key = (request.Art, width, height);
+            if (_prepared.ContainsKey(key) || _firstFrame?.Holds(request.Art, width, height) == true) continue;
+            _prepared[key] = Task.Run(() => ReadKept(entry, width, height));
         }
-    }
-
-    private Made ReadKept(ArtEntry entry, int width, int height)
-    {
-        bool sliced = entry.Slice > 0f;
-        var pixels = Allocate(sliced, width, height);
-        bool kept = _rasterizer.TryReadKept(entry.File, width, height, AlphaMode.Straight, pixels.Slice(0, width * height * 4));
-        if (kept && !sliced) MipChain.Build(pixels, width, height, MipChain.BytesPerPixel(Format));
-        return new Made(pixels, kept);
-    }
-
-    private sealed record Made(PixelBuffer Pixels, bool Ready);
-
-    private static PixelBuffer Allocate(bool sliced, int width, int height) =>
-        sliced ? new PixelBuffer((long)width * height * 4) : MipChain.Allocate(width, height, Format);
-
-    private static unsafe Texture2D UploadChain(PixelBuffer chain, int width, int height)
-    {
-        var texture = MipUpload.Upload(chain.Pointer, width, height, MipChain.LevelCount(width, height), Format);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        return texture;
     }
 
     public void Dispose()
     {
-        foreach (var job in _prepared.Values) job.Result.Pixels.Dispose();
+        foreach (var job in _prepared.Values) job.Result?.Dispose();
         _prepared.Clear();
         foreach (var t in _loaded) Raylib.UnloadTexture(t);
         _loaded.Clear();
         _rasterizer.Dispose();
+    }
+
+    /// <summary>
+    /// What is uploaded for the art at this size when the disk cache keeps it (null when not): read straight into
+    /// its mip chain. Any thread.
+    /// </summary>
+    internal static PixelBuffer? Kept(RasterCache cache, string artDirectory, ArtEntry entry, int width, int height)
+    {
+        var pixels = Allocate(entry, width, height);
+        if (cache.TryRead(Path.Combine(artDirectory, entry.File), width, height, AlphaMode.Straight, pixels.Slice(0, width * height * 4)))
+            return Finish(pixels, entry, width, height);
+        pixels.Dispose();
+        return null;
+    }
+
+    private PixelBuffer? TakePrepared(string art, int width, int height) =>
+        _prepared.Remove((art, width, height), out var job) ? job.Result : null;
+
+    private PixelBuffer? ReadKept(ArtEntry entry, int width, int height)
+    {
+        var pixels = Allocate(entry, width, height);
+        if (_rasterizer.TryReadKept(entry.File, width, height, AlphaMode.Straight, pixels.Slice(0, width * height * 4)))
+            return Finish(pixels, entry, width, height);
+        pixels.Dispose();
+        return null;
+    }
+
+    private PixelBuffer Drawn(ArtEntry entry, int width, int height)
+    {
+        var pixels = Allocate(entry, width, height);
+        _rasterizer.RasterizeInto(entry.File, width, height, AlphaMode.Straight, pixels.Slice(0, width * height * 4));
+        return Finish(pixels, entry, width, height);
+    }
+
+    /// <summary>
+    /// Nine-slice art is shown at its own size (its corners) or stretched (its middle): a mip level would only
+    /// blur its outline into the transparent margin, which reads as a seam between slices.
+    /// </summary>
+    private static bool Sliced(ArtEntry entry) => entry.Slice > 0f;
+
+    private static PixelBuffer Allocate(ArtEntry entry, int width, int height) =>
+        Sliced(entry) ? new PixelBuffer((long)width * height * 4) : MipChain.Allocate(width, height, Format);
+
+    private static PixelBuffer Finish(PixelBuffer pixels, ArtEntry entry, int width, int height)
+    {
+        if (!Sliced(entry)) MipChain.Build(pixels, width, height, MipChain.BytesPerPixel(Format));
+        return pixels;
     }
 
     private static unsafe Texture2D Upload(PixelBuffer pixels, int width, int height) => Raylib.LoadTextureFromImage(new Image
