@@ -183,7 +183,7 @@ internal sealed class BodyRegistry
             return;
         }
         c.FrameStamp = c.transform.WorldStamp;
-        if (NearlyEqual(FrameOf(c, link), c.Frame)) return;
+        if (SamePlace(FrameOf(c, link), c.Frame, c.transform.position.XY())) return;
         RemoveFixtures(c, link);
         BuildFixtures(c, link);
         link.ApplyMass(shapesChanged: true);
@@ -291,10 +291,20 @@ internal sealed class BodyRegistry
         return toWorld * Matrix3x2.CreateTranslation(-link.Position) * Matrix3x2.CreateRotation(-link.Angle);
     }
 
-    private static bool NearlyEqual(Matrix3x2 a, Matrix3x2 b)
+    /// <summary>Units in the last place of a world coordinate that measuring a collider's place may lose.</summary>
+    internal const float WorldRounding = 4f / (1 << 23);
+
+    /// <summary>
+    /// Whether a collider still sits where its fixtures were built on its body. Its place is measured through world
+    /// space, whose floats round to a few units in the last place of the world position: far from the origin (the
+    /// plane level flies out to 8,000 units) that rounding alone passes a fixed tolerance and rebuilt the fixtures
+    /// every step, dropping their contacts with them.
+    /// </summary>
+    private static bool SamePlace(Matrix3x2 now, Matrix3x2 built, Vector2 worldPosition)
     {
         const float e = 1e-4f;
-        return MathF.Abs(a.M11 - b.M11) < e && MathF.Abs(a.M12 - b.M12) < e && MathF.Abs(a.M21 - b.M21) < e
-            && MathF.Abs(a.M22 - b.M22) < e && MathF.Abs(a.M31 - b.M31) < e && MathF.Abs(a.M32 - b.M32) < e;
+        float reach = e + WorldRounding * MathF.Max(MathF.Abs(worldPosition.X), MathF.Abs(worldPosition.Y));
+        return MathF.Abs(now.M11 - built.M11) < e && MathF.Abs(now.M12 - built.M12) < e && MathF.Abs(now.M21 - built.M21) < e
+            && MathF.Abs(now.M22 - built.M22) < e && MathF.Abs(now.M31 - built.M31) < reach && MathF.Abs(now.M32 - built.M32) < reach;
     }
 }
