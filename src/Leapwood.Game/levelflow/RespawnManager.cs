@@ -19,6 +19,14 @@ public sealed class RespawnManager : Behaviour
     private const int SpotsKept = 32;
     /// <summary>How far she moves before a new spot is kept beside the last instead of replacing it.</summary>
     private const float SpotSpacing = 1f;
+    /// <summary>
+    /// Her spot is looked at again once she has moved this far from where it was last looked at, or after
+    /// <see cref="LookSteps"/> steps in any case (a hazard may have moved off a spot she stands on). A respawn
+    /// a fraction of a step behind where she last stood is not to be seen; probing every step cost more
+    /// than the rest of her scripts together.
+    /// </summary>
+    public const float LookDistance = 0.5f;
+    public const int LookSteps = 5;
 
     public AdMobController? adMobController;
     public RespawnPanelManager? respawnPanelManager;
@@ -35,43 +43,49 @@ public sealed class RespawnManager : Behaviour
     public Vector2 lastGroundedPosition;
     public List<GameObject> characterRays = new();
     public int layerMask = ~0;
-    private readonly List<bool> isGroundedBools = new();
-    private bool canSavePosition;
     private readonly List<CrumblingPlatformScript> crumblingPlatforms = new();
     public bool levelHasEnergyDrink;
     /// <summary>Every energy drink of the level: a respawn puts each one back.</summary>
     public List<EnergyDrinkScript> energyDrinkScripts = [];
     private readonly List<Vector2> safeSpots = new();
     private SafeGround? safeGround;
+    private Vector2 lookedAt;
+    private int stepsSinceLook = LookSteps;
 
     protected override void Start()
     {
         lastGroundedPosition = initPosWhenNoGroundedPosReached;
         if (!isRunningLevel) return;
-        isGroundedBools.Clear();
-        foreach (var _ in characterRays) isGroundedBools.Add(false);
         crumblingPlatforms.AddRange(FindObjectsOfType<CrumblingPlatformScript>());
         safeGround = new SafeGround(SafeGround.HazardsInScene(), layerMask);
     }
 
     protected override void FixedUpdate()
     {
-        if (!isRunningLevel || !PlatformerCharacter2D.m_Grounded || IsDead) return;
-        var down = -transform.up;
-        for (int i = 0; i < characterRays.Count; i++)
-        {
-            var p = characterRays[i].transform.position;
-            var hit = Physics2D.Raycast(new Vector2(p.X, p.Y), new Vector2(down.X, down.Y), ProbeLength, layerMask);
-            isGroundedBools[i] = hit.collider is { } ground && SafeGround.IsStill(ground) && MathF.Atan2(hit.normal.X, hit.normal.Y) * 57.29578f == 0f;
-        }
-        if (characterRays.Count > 0) canSavePosition = !isGroundedBools.Contains(false);
         // Riding something, she is not standing on ground of her own.
-        if (!canSavePosition || mainCharacter is null || mainCharacter.transform.parent is not null) return;
+        if (!isRunningLevel || !PlatformerCharacter2D.m_Grounded || IsDead || mainCharacter is null || mainCharacter.transform.parent is not null) return;
         var m = mainCharacter.transform.position;
         var spot = new Vector2(m.X, m.Y);
+        if (++stepsSinceLook < LookSteps && Vector2.DistanceSquared(spot, lookedAt) < LookDistance * LookDistance) return;
+        stepsSinceLook = 0;
+        lookedAt = spot;
+        if (characterRays.Count == 0 || !OnStillLevelGround()) return;
         if (safeGround is not null && !safeGround.IsSafe(spot)) return;
         lastGroundedPosition = spot;
         Keep(spot);
+    }
+
+    /// <summary>Whether every ground probe on her finds still, level ground under it.</summary>
+    private bool OnStillLevelGround()
+    {
+        var down = -transform.up;
+        foreach (var probe in characterRays)
+        {
+            var p = probe.transform.position;
+            var hit = Physics2D.Raycast(new Vector2(p.X, p.Y), new Vector2(down.X, down.Y), ProbeLength, layerMask);
+            if (hit.collider is not { } ground || !SafeGround.IsStill(ground) || MathF.Atan2(hit.normal.X, hit.normal.Y) * 57.29578f != 0f) return false;
+        }
+        return true;
     }
 
     private bool IsDead => gameOverManager?.gmScript?.dead ?? false;
@@ -94,6 +108,7 @@ public sealed class RespawnManager : Behaviour
     public void RespawnThePlayer()
     {
         if (isRunningLevel) lastGroundedPosition = SpotToRespawnAt();
+        stepsSinceLook = LookSteps;
         var (x, y) = (lastGroundedPosition.X, lastGroundedPosition.Y);
         if (mainCharacter is not null)
         {

@@ -16,10 +16,19 @@ public static class LeapwoodProcess
         public string DataFolder => Path.Combine(Home, "data", "leapwood");
     }
 
-    /// <summary>One folder for every run's home in this test process, removed when the process ends.</summary>
+    private const string HomesPrefix = "leapwood-test-homes-";
+    private const string OwnerFile = "owner.pid";
+
+    /// <summary>
+    /// One folder for every run's home in this test process, removed when the process ends. A test process that
+    /// was killed never reaches its exit handler, and its homes (hundreds of MB of caches) would stay in the temp
+    /// folder for good, so each new one first removes the folders whose owner is gone.
+    /// </summary>
     private static readonly Lazy<string> s_homes = new(() =>
     {
-        string folder = Directory.CreateTempSubdirectory("leapwood-test-homes-").FullName;
+        RemoveHomesOfGoneProcesses();
+        string folder = Directory.CreateTempSubdirectory(HomesPrefix).FullName;
+        File.WriteAllText(Path.Combine(folder, OwnerFile), Environment.ProcessId.ToString());
         AppDomain.CurrentDomain.ProcessExit += (_, _) =>
         {
             try { Directory.Delete(folder, recursive: true); }
@@ -28,6 +37,33 @@ public static class LeapwoodProcess
         };
         return folder;
     });
+
+    private static void RemoveHomesOfGoneProcesses()
+    {
+        foreach (string folder in Directory.EnumerateDirectories(Path.GetTempPath(), HomesPrefix + "*"))
+        {
+            try
+            {
+                // A folder without an owner file is being set up by a process that has not written it yet.
+                string owner = Path.Combine(folder, OwnerFile);
+                if (!File.Exists(owner) || !int.TryParse(File.ReadAllText(owner), out int pid) || IsRunning(pid)) continue;
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var process = Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (ArgumentException) { return false; }
+        catch (InvalidOperationException) { return false; }
+    }
 
     /// <summary>The game as it ships.</summary>
     public static Result Run(string? display, params string[] args) => RunIn(null, display, args);

@@ -74,6 +74,31 @@ public class SafeRespawnTests
         Assert.Equal(spot, rig.Respawn.lastGroundedPosition);
     }
 
+    [Fact]
+    public void TheSpotKeepsUpWithHerRunningAndIsWhereSheStandsSoonAfterSheStops()
+    {
+        // The spot is not looked at every step: running, it may lag by the look distance and a step's run;
+        // standing still just short of that distance, it must still catch up with her.
+        var rig = new LevelRig(Start().Ground(6f, 30f).Build(), LevelRig.Player(1000));
+        rig.Frames(5);
+        rig.Hold(KeyCode.RightArrow);
+        float stepRun = rig.Motor.MaxSpeed * Time.fixedDeltaTime;
+        float worstLag = 0f;
+        rig.Until(() =>
+        {
+            if (PlatformerCharacter2D.m_Grounded) worstLag = MathF.Max(worstLag, rig.HeroinePos.X - rig.Respawn.lastGroundedPosition.X);
+            return rig.HeroinePos.X > 15f;
+        }, 3, "the run");
+        Assert.InRange(worstLag, 0f, RespawnManager.LookDistance + 2f * stepRun);
+
+        rig.Release(KeyCode.RightArrow);
+        rig.Seconds(0.5);
+        var standing = rig.HeroinePos;
+        rig.Frames(RespawnManager.LookSteps + 2);
+        Assert.Equal(standing, rig.HeroinePos);
+        Assert.Equal(standing, rig.Respawn.lastGroundedPosition);
+    }
+
     private static void WalkRightUntilDead(LevelRig rig) => rig.Hold(KeyCode.RightArrow);
 
     /// <summary>Walks right onto the platform centred at <paramref name="x"/> and stops there.</summary>
