@@ -11,6 +11,8 @@ namespace Leapwood.Desktop.Art;
 /// </summary>
 public sealed class ArtTextures : ITextureSource, IDisposable
 {
+    private const PixelFormat Format = PixelFormat.UncompressedR8G8B8A8;
+
     private readonly SvgRasterizer _rasterizer;
     private readonly List<Texture2D> _loaded = new();
 
@@ -19,19 +21,14 @@ public sealed class ArtTextures : ITextureSource, IDisposable
     public Texture2D? Get(string art, int pixelWidth, int pixelHeight)
     {
         if (!ArtCatalog.TryGet(art, out var entry)) return null;
-        var image = _rasterizer.Rasterize(entry.File, pixelWidth, pixelHeight);
-        var texture = Upload(image);
-        if (entry.Slice > 0f)
-        {
-            // Nine-slice art is shown at its own size (its corners) or stretched (its middle): a mip level
-            // would only blur its outline into the transparent margin, which reads as a seam between slices.
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        }
-        else
-        {
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        }
+        int width = SvgRasterizer.ClampSide(pixelWidth, entry.File), height = SvgRasterizer.ClampSide(pixelHeight, entry.File);
+        // Nine-slice art is shown at its own size (its corners) or stretched (its middle): a mip level
+        // would only blur its outline into the transparent margin, which reads as a seam between slices.
+        bool sliced = entry.Slice > 0f;
+        using var pixels = sliced ? new PixelBuffer((long)width * height * 4) : MipChain.Allocate(width, height, Format);
+        _rasterizer.RasterizeInto(entry.File, width, height, AlphaMode.Straight, pixels.Slice(0, width * height * 4));
+        var texture = sliced ? Upload(pixels, width, height) : MipChain.Upload(pixels, width, height, Format);
+        if (sliced) Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         _loaded.Add(texture);
         return texture;
@@ -44,19 +41,12 @@ public sealed class ArtTextures : ITextureSource, IDisposable
         _rasterizer.Dispose();
     }
 
-    private static unsafe Texture2D Upload(RgbaImage rgba)
+    private static unsafe Texture2D Upload(PixelBuffer pixels, int width, int height) => Raylib.LoadTextureFromImage(new Image
     {
-        fixed (byte* pixels = rgba.Pixels)
-        {
-            var image = new Image
-            {
-                Data = pixels,
-                Width = rgba.Width,
-                Height = rgba.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            return Raylib.LoadTextureFromImage(image);
-        }
-    }
+        Data = pixels.Pointer,
+        Width = width,
+        Height = height,
+        Mipmaps = 1,
+        Format = Format,
+    });
 }

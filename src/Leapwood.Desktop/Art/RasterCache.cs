@@ -20,24 +20,29 @@ public sealed class RasterCache
 
     public static RasterCache ForUser() => new(Path.Combine(UserFolders.Cache(null), "art"));
 
-    /// <summary>The kept image of the SVG at <paramref name="svgPath"/> at this size; null when there is none.</summary>
-    public RgbaImage? TryRead(string svgPath, int width, int height, AlphaMode alpha)
+    /// <summary>
+    /// Reads the kept image of the SVG at <paramref name="svgPath"/> at this size into <paramref name="pixels"/>
+    /// (<c>width × height</c> RGBA); false when there is none, and then what <paramref name="pixels"/> holds is undefined.
+    /// </summary>
+    public bool TryRead(string svgPath, int width, int height, AlphaMode alpha, Span<byte> pixels)
     {
-        if (FileOf(svgPath, width, height, alpha) is not { } file) return null;
+        if (pixels.Length != width * height * 4 || FileOf(svgPath, width, height, alpha) is not { } file) return false;
         try
         {
-            if (!File.Exists(file)) return null;
-            var pixels = File.ReadAllBytes(file);
-            return pixels.Length == width * height * 4 ? new RgbaImage(width, height, pixels, alpha, isFallback: false) : null;
+            if (!File.Exists(file)) return false;
+            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+            if (stream.Length != pixels.Length) return false;
+            stream.ReadExactly(pixels);
+            return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 
     /// <summary>Keeps a freshly drawn image; written beside and moved into place, so a reader never sees half a file.</summary>
-    public void Write(string svgPath, RgbaImage image)
+    public void Write(string svgPath, int width, int height, AlphaMode alpha, ReadOnlySpan<byte> image)
     {
-        if (image.IsFallback || FileOf(svgPath, image.Width, image.Height, image.Alpha) is not { } file) return;
-        var pixels = image.Pixels;
+        if (FileOf(svgPath, width, height, alpha) is not { } file) return;
+        var pixels = image.ToArray();
         _writes.RemoveAll(static t => t.IsCompleted);
         _writes.Add(Task.Run(() =>
         {

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Leapwood.Engine;
 using Leapwood.Game.Content;
 using SkiaSharp;
@@ -53,16 +52,32 @@ public sealed class SvgRasterizer : IDisposable
         var key = (file, width, height, alpha);
         if (_images.TryGetValue(key, out var image)) return image;
 
-        string path = Path.Combine(_artDirectory, file);
-        image = _disk?.TryRead(path, width, height, alpha);
-        if (image is null)
-        {
-            var picture = Drawing(file)?.Picture;
-            image = picture is null ? MissingArt.Checker(width, height, alpha) : Draw(picture, width, height, alpha);
-            _disk?.Write(path, image);
-        }
+        var pixels = new byte[width * height * 4];
+        bool drawn = RasterizeInto(file, width, height, alpha, pixels);
+        image = new RgbaImage(width, height, pixels, alpha, isFallback: !drawn);
         if (_keepImages) _images[key] = image;
         return image;
+    }
+
+    /// <summary>
+    /// Draws the art into <paramref name="pixels"/>, <c>width × height</c> RGBA at a size already within
+    /// <see cref="MaxSide"/> (see <see cref="ClampSide"/>), and keeps nothing in memory; false when the art could not
+    /// be read and the missing-art pattern was drawn instead.
+    /// </summary>
+    public bool RasterizeInto(string file, int width, int height, AlphaMode alpha, Span<byte> pixels)
+    {
+        if (width != ClampSide(width, file) || height != ClampSide(height, file) || pixels.Length != width * height * 4)
+            throw new ArgumentException($"{file}: {pixels.Length} bytes cannot hold a {width}×{height} image within {MaxSide} px a side.", nameof(pixels));
+        string path = Path.Combine(_artDirectory, file);
+        if (_disk?.TryRead(path, width, height, alpha, pixels) == true) return true;
+        if (Drawing(file)?.Picture is not { } picture)
+        {
+            MissingArt.Checker(width, height, alpha).Pixels.CopyTo(pixels);
+            return false;
+        }
+        Draw(picture, width, height, alpha, pixels);
+        _disk?.Write(path, width, height, alpha, pixels);
+        return true;
     }
 
     public void Dispose()
@@ -103,7 +118,7 @@ public sealed class SvgRasterizer : IDisposable
         return null;
     }
 
-    private static RgbaImage Draw(SKPicture picture, int width, int height, AlphaMode alpha)
+    private static unsafe void Draw(SKPicture picture, int width, int height, AlphaMode alpha, Span<byte> pixels)
     {
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var bitmap = new SKBitmap(info);
@@ -116,16 +131,13 @@ public sealed class SvgRasterizer : IDisposable
             canvas.DrawPicture(picture);
         }
 
-        var pixels = new byte[width * height * 4];
         var target = info.WithAlphaType(alpha == AlphaMode.Straight ? SKAlphaType.Unpremul : SKAlphaType.Premul);
         using var source = bitmap.PeekPixels();
-        var pin = GCHandle.Alloc(pixels, GCHandleType.Pinned);
-        try { source.ReadPixels(target, pin.AddrOfPinnedObject(), target.RowBytes, 0, 0); }
-        finally { pin.Free(); }
-        return new RgbaImage(width, height, pixels, alpha, isFallback: false);
+        fixed (byte* into = pixels) source.ReadPixels(target, (IntPtr)into, target.RowBytes, 0, 0);
     }
 
-    private static int ClampSide(int side, string file)
+    /// <summary>The side drawn for a requested one: within 1 … <see cref="MaxSide"/>, logged when it had to be clamped.</summary>
+    public static int ClampSide(int side, string file)
     {
         if (side >= 1 && side <= MaxSide) return side;
         Debug.LogWarning($"Art file '{file}' asked for a side of {side} px; using {Math.Clamp(side, 1, MaxSide)}.");

@@ -67,10 +67,8 @@ internal sealed class PlaceholderArt : IDisposable
                 byte grey = (byte)MathF.Round(255f * (RimShade + (1f - RimShade) * shade));
                 pixels[y * Size + x] = new RColor(grey, grey, grey, (byte)MathF.Round(alpha * 255f));
             }
-        var texture = Raylib.LoadTextureFromImage(image);
+        var texture = Art.MipChain.Upload(new ReadOnlySpan<byte>(image.Data, Size * Size * 4), Size, Size, PixelFormat.UncompressedR8G8B8A8);
         Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return texture;
     }
 

@@ -90,11 +90,33 @@ public sealed class FontLibrary : IDisposable
         return null;
     }
 
-    private static Font Rasterise(string path, int size, int[] codepoints)
+    /// <summary>
+    /// What raylib's LoadFontEx does (glyphs at the size, packed 4 px apart), but with the atlas's mip levels made
+    /// on the CPU; unreadable glyph data falls back to raylib's own font.
+    /// </summary>
+    private static unsafe Font Rasterise(string path, int size, int[] codepoints)
     {
-        var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return font;
+        const int padding = 4;
+        byte[] file;
+        try { file = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"{path}: {e.Message}; text falls back to the built-in font");
+            return Raylib.GetFontDefault();
+        }
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* wanted = codepoints)
+            glyphs = Raylib.LoadFontData(data, file.Length, size, wanted, codepoints.Length, FontType.Default);
+        if (glyphs is null)
+        {
+            Debug.LogError($"{path}: no glyphs could be drawn; text falls back to the built-in font");
+            return Raylib.GetFontDefault();
+        }
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, padding, 0);
+        var texture = Art.MipChain.Upload(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * Art.MipChain.BytesPerPixel(atlas.Format)), atlas.Width, atlas.Height, atlas.Format);
+        Raylib.UnloadImage(atlas);
+        return new Font { BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = padding, Texture = texture, Recs = recs, Glyphs = glyphs };
     }
 }
