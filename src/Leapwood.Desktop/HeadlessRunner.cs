@@ -8,6 +8,7 @@ public static class HeadlessRunner
 {
     public static int Run(HostOptions options, HostExtras extras)
     {
+        StartupProfile.Begin("headless");
         var scenes = extras.Catalog();
         var start = SceneStart.Resolve(scenes, options);
         var script = InputScriptFile.Load(options.InputFile);

@@ -17,21 +17,41 @@ public static class SceneManager
 }
 
 /// <summary>The scenes the game registers: a builder per name, with a build index.</summary>
+/// <remarks>
+/// Entries are a class in a list kept in index order and a dictionary by name: the catalogue is the first thing a
+/// process builds, and the framework's sorted collections over value-type entries are compiled afresh in every process.
+/// </remarks>
 public sealed class SceneCatalog
 {
-    private readonly Dictionary<string, (int Index, Action Build)> _byName = new();
-    private readonly SortedDictionary<int, string> _byIndex = new();
+    private sealed record Entry(int Index, string Name, Action Build);
+
+    private readonly Dictionary<string, Entry> _byName = new();
+    private readonly List<Entry> _byIndex = new();
 
     public void Add(int buildIndex, string name, Action build)
     {
-        if (_byIndex.TryGetValue(buildIndex, out var old)) _byName.Remove(old);
-        _byName[name] = (buildIndex, build);
-        _byIndex[buildIndex] = name;
+        var entry = new Entry(buildIndex, name, build);
+        int at = IndexOf(buildIndex);
+        if (at >= 0)
+        {
+            _byName.Remove(_byIndex[at].Name);
+            _byIndex[at] = entry;
+        }
+        else _byIndex.Insert(~at, entry);
+        _byName[name] = entry;
     }
 
     public bool Contains(string name) => _byName.ContainsKey(name);
     public int Count => _byIndex.Count;
-    public IEnumerable<(int Index, string Name)> All => _byIndex.Select(kv => (kv.Key, kv.Value));
+
+    /// <summary>Every scene by build index, lowest first.</summary>
+    public IEnumerable<(int Index, string Name)> All
+    {
+        get
+        {
+            foreach (var e in _byIndex) yield return (e.Index, e.Name);
+        }
+    }
 
     public bool TryGet(string name, out Scene scene, out Action build)
     {
@@ -41,8 +61,24 @@ public sealed class SceneCatalog
 
     public bool TryGet(int index, out Scene scene, out Action build)
     {
-        if (_byIndex.TryGetValue(index, out var name)) return TryGet(name, out scene, out build);
+        int at = IndexOf(index);
+        if (at >= 0) return TryGet(_byIndex[at].Name, out scene, out build);
         scene = Scene.None; build = () => { }; return false;
+    }
+
+    /// <summary>Where the scene of <paramref name="index"/> is in the list; the bitwise complement of where it would go when there is none.</summary>
+    private int IndexOf(int index)
+    {
+        int lo = 0, hi = _byIndex.Count - 1;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            int at = _byIndex[mid].Index;
+            if (at == index) return mid;
+            if (at < index) lo = mid + 1;
+            else hi = mid - 1;
+        }
+        return ~lo;
     }
 }
 

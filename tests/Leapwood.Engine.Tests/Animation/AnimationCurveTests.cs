@@ -11,6 +11,14 @@ public class AnimationCurveTests
         new Keyframe(2f, 30f),
         new Keyframe(3f, 0f));
 
+    /// <summary>The same keys given out of order: sorted by time, the two at 2 s keep their given order.</summary>
+    private static readonly AnimationCurve Shuffled = new(
+        new Keyframe(3f, 0f),
+        new Keyframe(2f, 20f),
+        new Keyframe(0f, 0f),
+        new Keyframe(2f, 30f),
+        new Keyframe(1f, 10f, KeyInterpolation.Step));
+
     [Theory]
     [InlineData(-1f, 0f)]   // constant before the first key
     [InlineData(0.5f, 5f)]  // linear
@@ -18,8 +26,11 @@ public class AnimationCurveTests
     [InlineData(2f, 30f)]   // two keys at one time: a jump to the later one
     [InlineData(2.5f, 15f)]
     [InlineData(9f, 0f)]    // constant after the last key
-    public void EvaluatesLinearAndSteppedKeysWithConstantEnds(float time, float expected) =>
+    public void EvaluatesLinearAndSteppedKeysWithConstantEnds(float time, float expected)
+    {
         Assert.Equal(expected, Curve.Evaluate(time), 4);
+        Assert.Equal(expected, Shuffled.Evaluate(time), 4);
+    }
 
     [Fact]
     public void ClipDrivesTransformRendererAndActiveFlagOfChildrenByPath()

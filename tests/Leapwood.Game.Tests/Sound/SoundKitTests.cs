@@ -68,6 +68,15 @@ public class SoundKitTests
     public void LoopsJoinWithoutAClick(string name) => LoopSeam.AssertSeamless(SoundKit.Get(name)!.data, name);
 
     [Fact]
+    public void ALengthKnownBeforehandIsTheLengthMade()
+    {
+        // A headless run times its loops by these counts and never waits for the samples, so they must not drift.
+        var known = SoundCatalogue.All.Where(e => e.Samples is not null).ToArray();
+        Assert.Contains(known, e => e.Name == SoundNames.LevelsMusic);
+        Assert.All(known, e => Assert.Equal((e.Name, e.Samples), (e.Name, (int?)e.Make().Length)));
+    }
+
+    [Fact]
     public void ClipsAreMadeOnceAndTheSameOnEveryRun()
     {
         var crash = SoundKit.Get(SoundNames.Crash)!;

@@ -3,7 +3,9 @@ namespace Leapwood.Game.Content.Sound;
 /// <summary>Every sound of the kit: how to make it and whether it is meant to loop.</summary>
 internal static class SoundCatalogue
 {
-    public sealed record Entry(string Name, Func<float[]> Make, bool Loops);
+    /// <param name="Samples">How many samples it makes, where that is known without making it (loops of a set length),
+    /// so a run that only times its sounds never waits for them; null for the short effects.</param>
+    public sealed record Entry(string Name, Func<float[]> Make, bool Loops, int? Samples = null);
 
     public static readonly IReadOnlyList<Entry> All =
     [
@@ -23,11 +25,11 @@ internal static class SoundCatalogue
         new(SoundNames.GameOver, InterfaceEffects.GameOver, false),
         new(SoundNames.Click, InterfaceEffects.Click, false),
         new(SoundNames.Buy, InterfaceEffects.Buy, false),
-        new(SoundNames.CarEngine, EngineLoops.Car, true),
-        new(SoundNames.PlaneEngine, EngineLoops.Plane, true),
-        new(SoundNames.MenuMusic, () => Sequencer.Render(MenuSong.Song), true),
-        new(SoundNames.LevelsMusic, () => Sequencer.Render(LevelsSong.Song), true),
-        new(SoundNames.VehiclesMusic, () => Sequencer.Render(VehiclesSong.Song), true),
+        new(SoundNames.CarEngine, EngineLoops.Car, true, EngineLoops.Samples),
+        new(SoundNames.PlaneEngine, EngineLoops.Plane, true, EngineLoops.Samples),
+        new(SoundNames.MenuMusic, () => Sequencer.Render(MenuSong.Song), true, MenuSong.Song.Samples(SoundKit.SampleRate)),
+        new(SoundNames.LevelsMusic, () => Sequencer.Render(LevelsSong.Song), true, LevelsSong.Song.Samples(SoundKit.SampleRate)),
+        new(SoundNames.VehiclesMusic, () => Sequencer.Render(VehiclesSong.Song), true, VehiclesSong.Song.Samples(SoundKit.SampleRate)),
     ];
 
     public static Entry? Find(string name)

@@ -33,14 +33,14 @@ public static class SoundKit
             }
             clip = s_cache.SampleCount(name) is { } kept
                 ? AudioClip.CreateDeferred(name, SampleRate, () => s_cache.Read(name) ?? Made(Synthesise(entry)), kept)
-                : Deferred(name, Task.Run(() => Synthesise(entry)));
+                : Deferred(name, Task.Run(() => Synthesise(entry)), entry.Samples);
             s_made[name] = clip;
             return clip;
         }
     }
 
-    private static AudioClip Deferred(string name, Task<(float[] Samples, string? Error)> job) =>
-        AudioClip.CreateDeferred(name, SampleRate, () => Made(job.GetAwaiter().GetResult()));
+    private static AudioClip Deferred(string name, Task<(float[] Samples, string? Error)> job, int? knownSamples) =>
+        AudioClip.CreateDeferred(name, SampleRate, () => Made(job.GetAwaiter().GetResult()), knownSamples);
 
     /// <summary>Runs on a worker: the samples, or the reason they could not be made (logged when the clip is used).</summary>
     private static (float[] Samples, string? Error) Synthesise(SoundCatalogue.Entry entry)

@@ -99,7 +99,8 @@ public static class PickupPrefabs
     {
         var clip = new AnimationClip("Spin", 0.9f, isLooping: true);
         string[] frames = ["coin", "coin_spin1", "coin_spin2", "coin_spin3", "coin_spin2", "coin_spin1"];
-        var keys = frames.Select((f, i) => new ObjectReferenceKeyframe(i * 0.15f, ArtCatalog.Sprite(f))).ToArray();
+        var keys = new ObjectReferenceKeyframe[frames.Length];
+        for (int i = 0; i < frames.Length; i++) keys[i] = new ObjectReferenceKeyframe(i * 0.15f, ArtCatalog.Sprite(frames[i]));
         clip.SetObjectCurve("Sprite", typeof(SpriteRenderer), "sprite", new ObjectReferenceCurve(keys));
         clip.SetCurve("Sprite", typeof(Transform), "localPosition.y", AnimationCurve.Constant(0f, 0.9f, 0f));
         return clip;

@@ -10,6 +10,7 @@ internal sealed record EngineSound(int BaseHz, int Harmonics, float Rolloff, int
 internal static class EngineLoops
 {
     public const int Seconds = 1;
+    public const int Samples = SoundKit.SampleRate * Seconds;
 
     /// <summary>A low, round putter.</summary>
     public static float[] Car() => Render(new EngineSound(BaseHz: 48, Harmonics: 10, Rolloff: 1f, PulseHz: 24, PulseDepth: 0.5f, NoiseGain: 0.15f, NoiseCutoff: 800f), seed: 11);
@@ -20,7 +21,7 @@ internal static class EngineLoops
     private static float[] Render(EngineSound e, uint seed)
     {
         int rate = SoundKit.SampleRate;
-        int n = rate * Seconds;
+        int n = Samples;
         var noise = new SampleBuffer(n, circular: true, rate);
         for (int i = 0; i < n; i++) noise.Add(i, NoiseSource.At(seed, (uint)i));
         noise.LowPass(e.NoiseCutoff).Normalize(1f);

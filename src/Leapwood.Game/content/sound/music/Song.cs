@@ -8,6 +8,9 @@ internal sealed record Song(string Name, float Bpm, int Bars, params Part[] Part
 {
     /// <summary>Whole samples per bar, so the loop is a whole number of bars to the sample.</summary>
     public int BarSamples(int sampleRate) => (int)Math.Round(sampleRate * 240.0 / Bpm);
+
+    /// <summary>The loop's length in samples, known before it is rendered.</summary>
+    public int Samples(int sampleRate) => Bars * BarSamples(sampleRate);
 }
 
 /// <summary>
@@ -22,7 +25,7 @@ internal static class Sequencer
     public static float[] Render(Song song, int sampleRate = SoundKit.SampleRate)
     {
         int barSamples = song.BarSamples(sampleRate);
-        var mix = new SampleBuffer(song.Bars * barSamples, circular: true, sampleRate);
+        var mix = new SampleBuffer(song.Samples(sampleRate), circular: true, sampleRate);
         foreach (var part in song.Parts)
         {
             var events = Score.Parse($"Song '{song.Name}', part '{part.Name}'", part.Notes, part.Instrument, song.Bars, barSamples);
