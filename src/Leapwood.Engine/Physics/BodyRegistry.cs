@@ -21,6 +21,7 @@ internal sealed class BodyRegistry
     private readonly List<Shape> _shapes = new();
     private bool _orderDirty;
     private long _syncedStamp = -1;
+    private long _hierarchySeen = -1;
 
     public BodyRegistry(World world, CollisionFilter filter)
     {
@@ -38,6 +39,11 @@ internal sealed class BodyRegistry
 
     /// <summary>Set whenever bodies come or go: joints then check their ends.</summary>
     public bool BodiesChanged { get; set; }
+
+    /// <summary>Grows whenever the list of bodies, its order or a body's type changes.</summary>
+    public int Version { get; private set; }
+
+    public void BodyTypeChanged() => Version++;
 
     public void AddRigidbody(Rigidbody2D rb)
     {
@@ -127,7 +133,11 @@ internal sealed class BodyRegistry
             if (!teleportOnly && (moved || link.ChildColliderCount > 0)) CollectMovedColliders(link, moved);
         }
         if (teleportOnly) return;
-        foreach (var c in _recheck) Recheck(c);
+        // Only a reparenting can hand a collider to another body (rigid bodies coming and going re-home theirs).
+        long hierarchy = HierarchyVersion.Value;
+        bool rehome = hierarchy != _hierarchySeen;
+        _hierarchySeen = hierarchy;
+        foreach (var c in _recheck) Recheck(c, rehome);
         _recheck.Clear();
         for (int i = 0; i < _waiting.Count; i++)
             if (_waiting[i] is { Link: null, isActiveAndEnabled: true } c) Attach(c);
@@ -173,10 +183,10 @@ internal sealed class BodyRegistry
         }
     }
 
-    private void Recheck(Collider2D c)
+    private void Recheck(Collider2D c, bool rehome)
     {
         if (c.Link is not { } link) return;
-        if (FindOwner(c) != link.Rigidbody)
+        if (rehome && FindOwner(c) != link.Rigidbody)
         {
             Detach(c);
             Wait(c);
@@ -260,6 +270,7 @@ internal sealed class BodyRegistry
 
     private void Insert(BodyLink link)
     {
+        Version++;
         _links.Add(link);
         _orderDirty = true;
         BodiesChanged = true;
@@ -267,6 +278,7 @@ internal sealed class BodyRegistry
 
     private void RemoveLink(BodyLink link)
     {
+        Version++;
         _links.Remove(link);
         if (link.Rigidbody is null) _staticLinks.Remove(link.Transform.gameObject);
         foreach (var f in link.Body.FixtureList) Unlink(f);
@@ -279,6 +291,7 @@ internal sealed class BodyRegistry
     {
         InsertionSort.Sort(_links, Before);
         _orderDirty = false;
+        Version++;
     }
 
     private static bool Before(BodyLink a, BodyLink b) => a.Depth < b.Depth || a.Depth == b.Depth && a.Seq < b.Seq;

@@ -76,7 +76,7 @@ internal sealed class PhysicsWorld
         FinishMoves();
         _bodies.WriteBack();
         _contacts.CollectContacts(_world);
-        _triggerOverlaps.Find(_bodies.Links, _contacts);
+        _triggerOverlaps.Find(_bodies.Links, _bodies.Version, _contacts);
         _contacts.FindExits();
         _inCallbacks = true;
         try { _contacts.Dispatch(); }
@@ -212,7 +212,7 @@ internal sealed class PhysicsWorld
             case PhysicsChange.ColliderEnabled: _bodies.Wait((Collider2D)target); break;
             case PhysicsChange.ColliderDisabled: _bodies.ColliderDisabled((Collider2D)target); break;
             case PhysicsChange.ColliderChanged: _bodies.ColliderChanged((Collider2D)target); break;
-            case PhysicsChange.BodyType: ((Rigidbody2D)target).Link?.ApplyBodyType(); break;
+            case PhysicsChange.BodyType when ((Rigidbody2D)target).Link is { } typed: typed.ApplyBodyType(); _bodies.BodyTypeChanged(); break;
             case PhysicsChange.Simulated when ((Rigidbody2D)target).Link is { } link: link.Body.Enabled = ((Rigidbody2D)target).simulated; break;
         }
     }

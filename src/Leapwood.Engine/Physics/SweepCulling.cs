@@ -28,7 +28,7 @@ internal sealed class SweepCulling
     /// some switched off would miss the re-test, so a body with more contacts is left alone.</summary>
     private const int MostContacts = Settings.MaxTOIContacts - 1;
 
-    private readonly List<Contact> _off = new();
+    private readonly List<Contact> _off = new(MostContacts);
 
     /// <summary>Switches off the contacts of the one swept body that cannot meet over this step.</summary>
     public void Cull(BodyLink swept)

@@ -32,7 +32,31 @@ internal static class SweptSeparation
         float meeting = MathF.Max(Settings.LinearSlop, radii - 3f * Settings.LinearSlop) + 0.25f * Settings.LinearSlop + Slack;
         var shapes = new Pair(coreA[..countA], coreB[..countB], a0, a1, b0, b1);
         return AnyFaceSeparates(a, countA, coreA, a0.q, meeting, shapes, fromA: true)
-            || AnyFaceSeparates(b, countB, coreB, b0.q, meeting, shapes, fromA: false);
+            || AnyFaceSeparates(b, countB, coreB, b0.q, meeting, shapes, fromA: false)
+            || AnyCornerSeparates(meeting, shapes, atStart: true)
+            || AnyCornerSeparates(meeting, shapes, atStart: false);
+    }
+
+    /// <summary>
+    /// Tries the directions from each corner of A to each corner of B at one end of the sweep: passing a corner (the
+    /// feet's circle over a ledge's edge, say) the shapes are kept apart along the line between the nearest corners.
+    /// </summary>
+    private static bool AnyCornerSeparates(float meeting, in Pair shapes, bool atStart)
+    {
+        var xfA = atStart ? shapes.A0 : shapes.A1;
+        var xfB = atStart ? shapes.B0 : shapes.B1;
+        for (int i = 0; i < shapes.A.Length; i++)
+        {
+            var u = AetherTransform.Multiply(shapes.A[i], ref xfA);
+            for (int j = 0; j < shapes.B.Length; j++)
+            {
+                var n = AetherTransform.Multiply(shapes.B[j], ref xfB) - u;
+                if (n.LengthSquared() < 1e-12f) continue;
+                n.Normalize();
+                if (Separates(n, meeting, shapes, fromA: true)) return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>The vertices of a shape's core in body space: a polygon's corners, an edge's ends, a circle's centre.</summary>
