@@ -16,7 +16,11 @@ public sealed class ArtTextures : ITextureSource, IDisposable
     private readonly SvgRasterizer _rasterizer;
     private readonly FirstFrameArt? _firstFrame;
     private readonly List<Texture2D> _loaded = new();
+    /// <summary>How many prepared textures may wait for their upload at once: each holds its whole mip chain.</summary>
+    private const int ReadAhead = 4;
+
     private readonly Dictionary<(string Art, int Width, int Height), Task<PixelBuffer?>> _prepared = new();
+    private readonly List<((string Art, int Width, int Height) Key, ArtEntry Entry)> _waiting = new();
 
     /// <param name="firstFrame">Art read ahead for the first frame, taken when asked for; null reads each when asked.</param>
     public ArtTextures(SvgRasterizer rasterizer, FirstFrameArt? firstFrame = null)
@@ -51,13 +55,26 @@ public sealed class ArtTextures : ITextureSource, IDisposable
             if (!ArtCatalog.TryGet(request.Art, out var entry)) continue;
             int width = SvgRasterizer.ClampSide(request.Width, entry.File), height = SvgRasterizer.ClampSide(request.Height, entry.File);
             var key = (request.Art, width, height);
-            if (_prepared.ContainsKey(key) || _firstFrame?.Holds(request.Art, width, height) == true) continue;
-            _prepared[key] = Task.Run(() => ReadKept(entry, width, height));
+            if (_prepared.ContainsKey(key) || _waiting.Exists(w => w.Key == key) || _firstFrame?.Holds(request.Art, width, height) == true) continue;
+            _waiting.Add((key, entry));
+        }
+        StartMore();
+    }
+
+    /// <summary>Starts the next waiting reads, in the order they will be asked for, while few are ready and not uploaded.</summary>
+    private void StartMore()
+    {
+        while (_prepared.Count < ReadAhead && _waiting.Count > 0)
+        {
+            var (key, entry) = _waiting[0];
+            _waiting.RemoveAt(0);
+            _prepared[key] = Task.Run(() => ReadKept(entry, key.Width, key.Height));
         }
     }
 
     public void Dispose()
     {
+        _waiting.Clear();
         foreach (var job in _prepared.Values) job.Result?.Dispose();
         _prepared.Clear();
         foreach (var t in _loaded) Raylib.UnloadTexture(t);
@@ -78,8 +95,14 @@ public sealed class ArtTextures : ITextureSource, IDisposable
         return null;
     }
 
-    private PixelBuffer? TakePrepared(string art, int width, int height) =>
-        _prepared.Remove((art, width, height), out var job) ? job.Result : null;
+    private PixelBuffer? TakePrepared(string art, int width, int height)
+    {
+        var key = (art, width, height);
+        _waiting.RemoveAll(w => w.Key == key);
+        var pixels = _prepared.Remove(key, out var job) ? job.Result : null;
+        StartMore();
+        return pixels;
+    }
 
     private PixelBuffer? ReadKept(ArtEntry entry, int width, int height)
     {
