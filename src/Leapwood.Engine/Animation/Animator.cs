@@ -34,6 +34,10 @@ public sealed class Animator : Behaviour
     private AnimationClip? _poseClip;
     private BoundCurve[] _poseCurves = [];
     private Renderer[]? _renderers;
+    private AnimatorSystem? _system;
+    private float _speed = 1f;
+    private AnimatorUpdateMode _updateMode;
+    private AnimatorCullingMode _cullingMode;
     private bool _prebound;
     private float _time;
     private bool _resetOnEnable;
@@ -49,6 +53,7 @@ public sealed class Animator : Behaviour
         set
         {
             if (ReferenceEquals(value, _controller)) return;
+            WakeUp();
             _controller = value;
             value?.ReportProblems();
             Rebind();
@@ -56,21 +61,64 @@ public sealed class Animator : Behaviour
     }
 
     /// <summary>Multiplies the speed of every state.</summary>
-    public float speed { get; set; } = 1f;
-    public AnimatorUpdateMode updateMode { get; set; }
-    public bool keepAnimatorStateOnDisable { get; set; }
-    public AnimatorCullingMode cullingMode { get; set; }
+    public float speed
+    {
+        get => _speed;
+        set { WakeUp(); _speed = value; }
+    }
 
-    public void SetFloat(string name, float value) => _parameters.Write(name, AnimatorControllerParameterType.Float, value);
-    public void SetInteger(string name, int value) => _parameters.Write(name, AnimatorControllerParameterType.Int, value);
-    public void SetBool(string name, bool value) => _parameters.Write(name, AnimatorControllerParameterType.Bool, value ? 1d : 0d);
+    public AnimatorUpdateMode updateMode
+    {
+        get => _updateMode;
+        set { WakeUp(); _updateMode = value; }
+    }
+
+    public bool keepAnimatorStateOnDisable { get; set; }
+
+    public AnimatorCullingMode cullingMode
+    {
+        get => _cullingMode;
+        set { WakeUp(); _cullingMode = value; }
+    }
+
+    /// <summary>
+    /// The id of a parameter name, for the Set/Get calls that take one: the same name always gives the same id,
+    /// and a call by id skips looking the name up (scripts that write parameters every step keep the ids).
+    /// </summary>
+    public static int StringToHash(string name)
+    {
+        // FNV-1a over the UTF-16 code units: fixed for a name, unlike string.GetHashCode.
+        uint h = 2166136261;
+        foreach (char c in name) h = (h ^ c) * 16777619;
+        return unchecked((int)h);
+    }
+
+    public void SetFloat(string name, float value) => Written(_parameters.Write(name, AnimatorControllerParameterType.Float, value));
+    public void SetInteger(string name, int value) => Written(_parameters.Write(name, AnimatorControllerParameterType.Int, value));
+    public void SetBool(string name, bool value) => Written(_parameters.Write(name, AnimatorControllerParameterType.Bool, value ? 1d : 0d));
     /// <summary>Stays set until a transition that tests it is taken.</summary>
-    public void SetTrigger(string name) => _parameters.Write(name, AnimatorControllerParameterType.Trigger, 1d);
-    public void ResetTrigger(string name) => _parameters.Write(name, AnimatorControllerParameterType.Trigger, 0d);
+    public void SetTrigger(string name) => Written(_parameters.Write(name, AnimatorControllerParameterType.Trigger, 1d));
+    public void ResetTrigger(string name) => Written(_parameters.Write(name, AnimatorControllerParameterType.Trigger, 0d));
 
     public float GetFloat(string name) => (float)_parameters.Read(name, AnimatorControllerParameterType.Float);
     public int GetInteger(string name) => (int)_parameters.Read(name, AnimatorControllerParameterType.Int);
     public bool GetBool(string name) => _parameters.Read(name, AnimatorControllerParameterType.Bool) != 0d;
+
+    public void SetFloat(int id, float value) => Written(_parameters.Write(id, AnimatorControllerParameterType.Float, value));
+    public void SetInteger(int id, int value) => Written(_parameters.Write(id, AnimatorControllerParameterType.Int, value));
+    public void SetBool(int id, bool value) => Written(_parameters.Write(id, AnimatorControllerParameterType.Bool, value ? 1d : 0d));
+    public void SetTrigger(int id) => Written(_parameters.Write(id, AnimatorControllerParameterType.Trigger, 1d));
+    public void ResetTrigger(int id) => Written(_parameters.Write(id, AnimatorControllerParameterType.Trigger, 0d));
+
+    public float GetFloat(int id) => (float)_parameters.Read(id, AnimatorControllerParameterType.Float);
+    public int GetInteger(int id) => (int)_parameters.Read(id, AnimatorControllerParameterType.Int);
+    public bool GetBool(int id) => _parameters.Read(id, AnimatorControllerParameterType.Bool) != 0d;
+
+    // A write that changed a value may open a transition: a sleeping animator must look again.
+    private void Written(bool changed)
+    {
+        if (changed) WakeUp();
+    }
 
     /// <summary>
     /// Switches to the named state at once, at <paramref name="normalizedTime"/>; without a time, a
@@ -79,6 +127,7 @@ public sealed class Animator : Behaviour
     public void Play(string stateName, int layer = -1, float normalizedTime = float.NegativeInfinity)
     {
         _ = layer;
+        WakeUp();
         var state = _controller?.FindState(stateName);
         if (state is null)
         {
@@ -109,6 +158,7 @@ public sealed class Animator : Behaviour
     /// <summary>Looks the clips' paths up again (after the hierarchy changed) and starts over from the default state.</summary>
     public void Rebind()
     {
+        WakeUp();
         _bound.Clear();
         _poseClip = null;
         _renderers = null;
@@ -121,16 +171,47 @@ public sealed class Animator : Behaviour
     {
         if (_resetOnEnable) Rebind();
         _resetOnEnable = false;
-        Runtime.Current.Animators.Add(this);
+        _system = Runtime.Current.Animators;
+        _system.Add(this);
     }
 
     protected override void OnDisable()
     {
-        Runtime.Current.Animators.Remove(this);
+        WakeUp();
+        _system?.Remove(this);
         _resetOnEnable = !keepAnimatorStateOnDisable;
     }
 
-    private float NormalizedTime => _state is null ? 0f : _time / _state.Length;
+    private float NormalizedTime => _state is null ? 0f : (Asleep ? _system!.TimeOf(this) : _time) / _state.Length;
+
+    /// <summary>Its place in the animator system's table (-1 while not live), and whether its clock is kept there.</summary>
+    internal int Slot = -1;
+    internal bool Asleep { get; private set; }
+
+    /// <summary>Takes the clock back from the system and stops listening to its renderers: evaluated in full from now on.</summary>
+    internal void WakeUp()
+    {
+        if (!Asleep) return;
+        Asleep = false;
+        _time = _system!.Wake(this);
+        foreach (var r in _renderers!)
+            if (ReferenceEquals(r.SleepingAnimator, this)) r.SleepingAnimator = null;
+    }
+
+    /// <summary>
+    /// Settled and unseen, with nothing to do but run the clock: hands the clock to the system until something
+    /// wakes it. A renderer another sleeping animator already listens to keeps this one awake.
+    /// </summary>
+    private void TrySleep()
+    {
+        if (_state!.speedParameter is not null || _system is null || Slot < 0) return;
+        foreach (var r in _renderers!)
+            if (!r.IsDestroyed && r.SleepingAnimator is not null) return;
+        foreach (var r in _renderers!)
+            if (!r.IsDestroyed) r.SleepingAnimator = this;
+        Asleep = true;
+        _system.Sleep(this, _time, speed, _state.speed, updateMode == AnimatorUpdateMode.UnscaledTime);
+    }
 
     internal void Evaluate()
     {
@@ -138,7 +219,7 @@ public sealed class Animator : Behaviour
         if (!_prebound) Prebind();
         float frame = updateMode == AnimatorUpdateMode.UnscaledTime ? Time.unscaledDeltaTime : Time.deltaTime;
         float before = NormalizedTime;
-        float multiplier = _state.speedParameter is { } p ? (float)_parameters.Read(p, AnimatorControllerParameterType.Float) : 1f;
+        float multiplier = _state.speedParameter is { } p ? (float)_parameters.Read(_state.SpeedParameterId, p, AnimatorControllerParameterType.Float) : 1f;
         _time = MathF.Max(0f, _time + frame * speed * _state.speed * multiplier);
         if (!Settled())
         {
@@ -156,6 +237,7 @@ public sealed class Animator : Behaviour
             }
         }
         if (cullingMode == AnimatorCullingMode.AlwaysAnimate || Seen()) WritePose();
+        else if (Settled()) TrySleep();
     }
 
     private bool Settled() =>

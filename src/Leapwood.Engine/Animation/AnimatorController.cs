@@ -34,6 +34,7 @@ public sealed class AnimatorController
 {
     private readonly List<AnimatorControllerParameter> _parameters = new();
     private readonly Dictionary<string, int> _parameterIndex = new();
+    private readonly List<int> _parameterIds = new();
     private readonly List<AnimatorState> _states = new();
     private readonly List<AnimatorStateTransition> _anyStateTransitions = new();
     private AnimatorState? _defaultState;
@@ -61,9 +62,13 @@ public sealed class AnimatorController
             return _parameters[existing];
         }
         var p = new AnimatorControllerParameter(name, type);
+        int id = Animator.StringToHash(name);
+        if (ParameterIndex(id) is var twin and >= 0)
+            Debug.LogError($"AnimatorController '{this.name}': parameters '{_parameters[twin].name}' and '{name}' have the same id; set '{name}' by name.");
         AnimatorGraphVersion.Bump();
         _parameterIndex[name] = _parameters.Count;
         _parameters.Add(p);
+        _parameterIds.Add(id);
         return p;
     }
 
@@ -118,6 +123,14 @@ public sealed class AnimatorController
             : type is AnimatorControllerParameterType.Float or AnimatorControllerParameterType.Int;
 
     internal int ParameterIndex(string name) => _parameterIndex.GetValueOrDefault(name, -1);
+
+    /// <summary>A parameter by its <see cref="Animator.StringToHash"/> id (-1: none); a handful of parameters, so a scan.</summary>
+    internal int ParameterIndex(int id)
+    {
+        for (int i = 0; i < _parameterIds.Count; i++)
+            if (_parameterIds[i] == id) return i;
+        return -1;
+    }
 
     internal AnimatorState? FindState(string name)
     {

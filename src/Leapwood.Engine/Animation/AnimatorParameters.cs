@@ -20,18 +20,29 @@ internal sealed class AnimatorParameters
         for (int i = 0; i < _values.Length; i++) _values[i] = controller!.parameters[i].DefaultValue;
     }
 
-    public void Write(string name, AnimatorControllerParameterType type, double value)
-    {
-        int i = Slot(name, type);
-        if (i < 0) return;
-        _values[i] = value;
-        Version++;
-    }
+    /// <summary>True when the value changed: writing the value already there is no change (scripts rewrite parameters every step).</summary>
+    public bool Write(string name, AnimatorControllerParameterType type, double value) => Store(Slot(name, type), value);
 
-    public double Read(string name, AnimatorControllerParameterType type)
+    public bool Write(int id, AnimatorControllerParameterType type, double value) => Store(Slot(id, null, type), value);
+
+    public double Read(string name, AnimatorControllerParameterType type) => Load(Slot(name, type));
+
+    /// <summary>By id; <paramref name="name"/>, when known, names the parameter in warnings.</summary>
+    public double Read(int id, string? name, AnimatorControllerParameterType type) => Load(Slot(id, name, type));
+
+    public double Read(int id, AnimatorControllerParameterType type) => Load(Slot(id, null, type));
+
+    private double Load(int i) => i >= 0 ? _values[i] : 0d;
+
+    private bool Store(int i, double value)
     {
-        int i = Slot(name, type);
-        return i >= 0 ? _values[i] : 0d;
+        if (i < 0) return false;
+        double old = _values[i];
+        // Stored even when equal, so the bits written are the bits kept (a -0 for a 0).
+        _values[i] = value;
+        if (old == value) return false;
+        Version++;
+        return true;
     }
 
     /// <summary>Whether the condition holds, its parameter given as its slot in the controller.</summary>
@@ -66,23 +77,38 @@ internal sealed class AnimatorParameters
 
     private int Slot(string name, AnimatorControllerParameterType type)
     {
-        if (_controller is null)
-        {
-            Debug.LogWarning("Animator is not playing an AnimatorController");
-            return -1;
-        }
-        int i = _controller.ParameterIndex(name);
+        if (_controller is null) return NoController();
+        return Checked(_controller.ParameterIndex(name), name, 0, type);
+    }
+
+    private int Slot(int id, string? name, AnimatorControllerParameterType type)
+    {
+        if (_controller is null) return NoController();
+        return Checked(_controller.ParameterIndex(id), name, id, type);
+    }
+
+    private static int NoController()
+    {
+        Debug.LogWarning("Animator is not playing an AnimatorController");
+        return -1;
+    }
+
+    /// <summary>The slot if it holds a parameter of that type; otherwise a warning naming it (by <paramref name="id"/> when the name is not known) and -1.</summary>
+    private int Checked(int i, string? name, int id, AnimatorControllerParameterType type)
+    {
+        if (i >= 0 && _controller!.parameters[i].type == type) return Grown(i);
+        string label = name is null ? $"with id {id}" : $"'{name}'";
         if (i < 0)
         {
-            Debug.LogWarning($"Parameter '{name}' does not exist.");
+            Debug.LogWarning($"Parameter {label} does not exist.");
             return -1;
         }
-        var actual = _controller.parameters[i].type;
-        if (actual != type)
-        {
-            Debug.LogWarning($"Parameter '{name}' is a {actual} parameter, not a {type}.");
-            return -1;
-        }
+        Debug.LogWarning($"Parameter {label} is a {_controller!.parameters[i].type} parameter, not a {type}.");
+        return -1;
+    }
+
+    private int Grown(int i)
+    {
         Grow();
         return i;
     }

@@ -11,12 +11,40 @@ public sealed class AnimatorState
         this.motion = motion;
     }
 
+    private AnimationClip? _motion;
+    private float _speed = 1f;
+    private string? _speedParameter;
+
     public string name { get; }
+
+    // Set on a graph already in use, these change how animators in this state run: they count as graph changes.
+
     /// <summary>The clip; a state without one holds still for a second per cycle.</summary>
-    public AnimationClip? motion { get; set; }
-    public float speed { get; set; } = 1f;
+    public AnimationClip? motion
+    {
+        get => _motion;
+        set { _motion = value; AnimatorGraphVersion.Bump(); }
+    }
+
+    public float speed
+    {
+        get => _speed;
+        set { _speed = value; AnimatorGraphVersion.Bump(); }
+    }
+
     /// <summary>A float parameter that multiplies <see cref="speed"/>, such as a run cycle that follows the running speed.</summary>
-    public string? speedParameter { get; set; }
+    public string? speedParameter
+    {
+        get => _speedParameter;
+        set
+        {
+            _speedParameter = value;
+            SpeedParameterId = value is null ? 0 : Animator.StringToHash(value);
+            AnimatorGraphVersion.Bump();
+        }
+    }
+
+    internal int SpeedParameterId { get; private set; }
     public IReadOnlyList<AnimatorStateTransition> transitions => _transitions;
 
     internal float Length => motion?.length ?? 1f;

@@ -28,7 +28,7 @@ public sealed class Runtime
         Scheduler = new Scheduler();
         Scenes = new SceneState(this) { Catalog = scenes ?? new SceneCatalog() };
         Physics = new PhysicsWorld();
-        Visibility = new VisibilityTracker(this);
+        Visibility = new VisibilityTracker();
         InputState = new InputState(Options.Input);
         Ui = new UiSystem(this);
         Audio = new AudioSystem(Options.Audio);

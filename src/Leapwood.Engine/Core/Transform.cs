@@ -216,9 +216,15 @@ public class Transform : Component
 
     private void Touch() => Stamp(++s_stamp);
 
+    /// <summary>How many live renderers this transform's object has, and the last to become live: they hear of every change to it.</summary>
+    internal int TrackedRenderers;
+    internal Renderer? TrackedRenderer;
+
     private void Stamp(long stamp)
     {
         _worldStamp = stamp;
+        if (TrackedRenderers == 1) TrackedRenderer!.TransformChanged();
+        else if (TrackedRenderers != 0) Renderer.TransformChanged(gameObject);
         for (int i = 0; i < _children.Count; i++) _children[i].Stamp(stamp);
     }
 

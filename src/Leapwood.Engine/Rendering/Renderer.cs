@@ -41,6 +41,32 @@ public abstract class Renderer : Behaviour
         }
     }
 
+    // The visibility tracker's marks: the order this became live in (0 while not live), whether it waits in the
+    // changed list, the frame it was last looked at, and the view travel at which it is next due a look.
+    internal VisibilityTracker? Tracker;
+    internal long VisibilitySeq;
+    internal bool VisibilityDirty;
+    internal int VisibilityBatch;
+    internal double VisibilityDueAt = double.NaN;
+
+    /// <summary>A sleeping animator above this renderer, woken when it comes into view.</summary>
+    internal Animator? SleepingAnimator;
+
+    /// <summary>What <see cref="LocalRect"/> is worked out from has changed: the tracker looks at this renderer again.</summary>
+    private protected void LocalRectChanged() => Tracker?.MarkChanged(this);
+
+    /// <summary>This renderer's transform (or an ancestor's) has changed: the tracker looks at it again.</summary>
+    internal void TransformChanged() => Tracker?.MarkChanged(this);
+
+    /// <summary>The transform of <paramref name="go"/> (or an ancestor's) has changed: its live renderers are looked at again.</summary>
+    internal static void TransformChanged(GameObject go)
+    {
+        // Indexed: a foreach over the read-only list interface would box an enumerator.
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Renderer { Tracker: { } tracker } r) tracker.MarkChanged(r);
+    }
+
     internal override void EngineEnable() { Runtime.Current.Visibility.Add(this); base.EngineEnable(); }
     internal override void EngineDisable() { Runtime.Current.Visibility.Remove(this); base.EngineDisable(); }
 }
@@ -51,12 +77,23 @@ public enum SpriteDrawMode { Simple, Tiled }
 public sealed class SpriteRenderer : Renderer
 {
     public SpriteDrawMode drawMode { get; set; }
-    public Sprite? sprite { get; set; }
+    public Sprite? sprite
+    {
+        get => _sprite;
+        set { if (ReferenceEquals(value, _sprite)) return; _sprite = value; LocalRectChanged(); }
+    }
     public Color color { get; set; } = Color.white;
     public bool flipX { get; set; }
     public bool flipY { get; set; }
     /// <summary>Drawn size in local units when set; otherwise the sprite's own size.</summary>
-    public Vector2? size { get; set; }
+    public Vector2? size
+    {
+        get => _size;
+        set { if (value == _size) return; _size = value; LocalRectChanged(); }
+    }
+
+    private Sprite? _sprite;
+    private Vector2? _size;
 
     public override (Vector2 Min, Vector2 Max) LocalRect
     {
@@ -75,7 +112,13 @@ public sealed class MeshRenderer : Renderer
 {
     public Material material { get; set; } = new("");
     public Material sharedMaterial { get => material; set => material = value; }
-    public Vector2 size { get; set; } = Vector2.One;
+    public Vector2 size
+    {
+        get => _size;
+        set { if (value == _size) return; _size = value; LocalRectChanged(); }
+    }
+
+    private Vector2 _size = Vector2.One;
 
     public override (Vector2 Min, Vector2 Max) LocalRect => (-size / 2f, size / 2f);
 }

@@ -11,6 +11,9 @@ public sealed class ShapeRenderer : Renderer
 {
     private Vector2[] _points = [];
     private (Vector2 Min, Vector2 Max) _pointBounds;
+    private float _edgeWidth;
+    private string? _topStrip;
+    private Vector2 _topStripSize = new(2f, 0.6f);
 
     public IReadOnlyList<Vector2> points => _points;
     /// <summary>Grows each time the outline is replaced, so drawers know when to re-triangulate.</summary>
@@ -20,7 +23,11 @@ public sealed class ShapeRenderer : Renderer
     public Color fillColor { get; set; } = Color.white;
     public Color edgeColor { get; set; } = Color.black;
     /// <summary>Edge thickness in world units, centred on the outline; 0 draws no edge.</summary>
-    public float edgeWidth { get; set; }
+    public float edgeWidth
+    {
+        get => _edgeWidth;
+        set { if (value == _edgeWidth) return; _edgeWidth = value; LocalRectChanged(); }
+    }
     /// <summary>Art name of a texture tiled over the fill (tinted by <see cref="fillColor"/>); null fills plainly.</summary>
     public string? fillTexture { get; set; }
     /// <summary>World units one repeat of <see cref="fillTexture"/> covers.</summary>
@@ -29,9 +36,17 @@ public sealed class ShapeRenderer : Renderer
     /// Art name of a strip repeated along the stretches of outline that face up (grass along the ground's
     /// top), drawn in place of the edge there; null draws the edge all round.
     /// </summary>
-    public string? topStrip { get; set; }
+    public string? topStrip
+    {
+        get => _topStrip;
+        set { if (value == _topStrip) return; _topStrip = value; LocalRectChanged(); }
+    }
     /// <summary>World size of one repeat of <see cref="topStrip"/>: its length along the outline and its height across.</summary>
-    public Vector2 topStripSize { get; set; } = new(2f, 0.6f);
+    public Vector2 topStripSize
+    {
+        get => _topStripSize;
+        set { if (value == _topStripSize) return; _topStripSize = value; LocalRectChanged(); }
+    }
     /// <summary>How far down the strip's art the outline runs, as a fraction of its height (what lies above pokes up from the ground).</summary>
     public float topStripLine { get; set; } = 0.25f;
 
@@ -43,6 +58,7 @@ public sealed class ShapeRenderer : Renderer
         foreach (var p in _points) { min = Vector2.Min(min, p); max = Vector2.Max(max, p); }
         _pointBounds = _points.Length == 0 ? (Vector2.Zero, Vector2.Zero) : (min, max);
         pointsVersion++;
+        LocalRectChanged();
     }
 
     /// <summary>The outline's box grown by half the edge, so an edge poking into view counts as visible.</summary>

@@ -61,7 +61,7 @@ public sealed class GameOverManager : Behaviour
         if (!overlayShown && (player?.GetComponent<HeroineDeathFade>() is not { } fade || fade.Finished))
         {
             overlayShown = true;
-            anim?.SetTrigger("GameOver");
+            anim?.SetTrigger(AnimatorIds.GameOver);
         }
 
         restartTimer += Time.deltaTime;

@@ -126,7 +126,7 @@ public sealed class RespawnManager : Behaviour
         {
             if (watcher.gmScript is not null) watcher.gmScript.dead = false;
             watcher.doThingsAfterDead = false;
-            watcher.anim?.SetTrigger("Respawn");
+            watcher.anim?.SetTrigger(AnimatorIds.Respawn);
             watcher.buttonPanel?.gameObject.SetActive(true);
             watcher.bcgMusic?.Play();
         }

@@ -24,13 +24,13 @@ public sealed class Bumper : Behaviour
         bumper = true;
         var up = transform.up;
         rb?.AddForce(new Vector2(up.X, up.Y) * force, ForceMode2D.Force);
-        anim?.SetBool("Bump", true);
+        anim?.SetBool(AnimatorIds.Bump, true);
         playAudio?.Play();
     }
 
     protected override void OnCollisionExit2D(Collision2D collision)
     {
         bumper = false;
-        anim?.SetBool("Bump", false);
+        anim?.SetBool(AnimatorIds.Bump, false);
     }
 }

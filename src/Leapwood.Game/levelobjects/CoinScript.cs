@@ -31,7 +31,7 @@ public sealed class CoinScript : Behaviour
         if (anim is not null)
         {
             anim.enabled = true;
-            anim.SetBool("Bool", true);
+            anim.SetBool(AnimatorIds.Bool, true);
         }
         coinManager?.IncreaseScore(coinValue, callFromMenu: false);
         if (coinManager is not null) coinManager.coinsPickedUp++;

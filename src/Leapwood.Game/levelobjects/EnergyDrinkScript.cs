@@ -22,7 +22,7 @@ public sealed class EnergyDrinkScript : Behaviour
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (!Pickup.TakenBy(other, health)) return;
-        anim?.SetBool("Bool", true);
+        anim?.SetBool(AnimatorIds.Bool, true);
         if (energyUISlider is not null) energyUISlider.value = 1f;
         energySliderObj?.SetActive(true);
         if (platformerCharacter2D is null) return;
@@ -49,7 +49,7 @@ public sealed class EnergyDrinkScript : Behaviour
     {
         energySliderObj?.SetActive(false);
         EndEffect();
-        anim?.SetBool("Bool", false);
+        anim?.SetBool(AnimatorIds.Bool, false);
     }
 
     private void EndEffect()

@@ -18,7 +18,7 @@ public sealed class PowerUpScript : Behaviour
     {
         if (!Pickup.TakenBy(other, power) || increased) return;
         power?.IncreaseScore(increaseAmount);
-        anim?.SetBool("Bool", true);
+        anim?.SetBool(AnimatorIds.Bool, true);
         Destroy(gameObject, 1f);
         increased = true;
     }

@@ -114,7 +114,7 @@ public sealed class PlatformerCharacter2D : Behaviour
         int speedLevel = PlayerPrefs.GetInt(SavedKeys.RabbitSpeedLevelSelected, 0);
         float[] speeds = [speedLevel0, speedLevel1, speedLevel2, speedLevel3, speedLevel4, speedLevel5];
         if (speedLevel is >= 0 and <= 5) m_MaxSpeed = speeds[speedLevel];
-        m_Anim?.SetFloat("SpeedOfRunning", m_MaxSpeed / RunAnimationSpeed);
+        m_Anim?.SetFloat(AnimatorIds.SpeedOfRunning, m_MaxSpeed / RunAnimationSpeed);
     }
 
     public void Move(float move, float climb, bool jump)
@@ -123,15 +123,15 @@ public sealed class PlatformerCharacter2D : Behaviour
         var body = m_Rigidbody2D;
         if (m_Grounded || m_AirControl)
         {
-            m_Anim?.SetFloat("Speed", MathF.Abs(move));
+            m_Anim?.SetFloat(AnimatorIds.Speed, MathF.Abs(move));
             if (!sliding && body is not null) body.velocity = new Vector2(m_MaxSpeed * move, body.velocity.Y);
             if ((move > 0f && !m_FacingRight) || (move < 0f && m_FacingRight)) Flip();
-            if (CollisionDetect.playerCol) m_Anim?.SetFloat("Speed", 0f);
+            if (CollisionDetect.playerCol) m_Anim?.SetFloat(AnimatorIds.Speed, 0f);
         }
-        if (m_Grounded && jump && (m_Anim?.GetBool("Ground") ?? false) && !Bumper.bumper)
+        if (m_Grounded && jump && (m_Anim?.GetBool(AnimatorIds.Ground) ?? false) && !Bumper.bumper)
         {
             m_Grounded = false;
-            m_Anim?.SetBool("Ground", false);
+            m_Anim?.SetBool(AnimatorIds.Ground, false);
             body?.AddForce(new Vector2(0f, m_JumpForce), ForceMode2D.Force);
             jumpSound?.Play();
             if (onLadder) jumpedOnLadder = true;
@@ -160,8 +160,8 @@ public sealed class PlatformerCharacter2D : Behaviour
             for (int i = 0; i < count && !m_Grounded; i++)
                 m_Grounded = _groundHits[i].gameObject != gameObject;
         }
-        m_Anim?.SetBool("Ground", m_Grounded);
-        m_Anim?.SetFloat("vSpeed", body.velocity.Y);
+        m_Anim?.SetBool(AnimatorIds.Ground, m_Grounded);
+        m_Anim?.SetFloat(AnimatorIds.VSpeed, body.velocity.Y);
         GripFeet();
 
         if (moveVerticalRaw != 0f || !onLadder) jumpedOnLadder = false;
@@ -195,8 +195,8 @@ public sealed class PlatformerCharacter2D : Behaviour
             body.AddForce(new Vector2(sigma * n.Y * s, -MathF.Abs(n.X) * s), ForceMode2D.Force);
             if (!hasEnergyDrink) m_JumpForce = jumpForce;
             body.velocity = new Vector2(0f, body.velocity.Y);
-            m_Anim?.SetFloat("Speed", 0f);
-            m_Anim?.SetBool("Slide", true);
+            m_Anim?.SetFloat(AnimatorIds.Speed, 0f);
+            m_Anim?.SetBool(AnimatorIds.Slide, true);
         }
         else if (sliding)
         {
@@ -206,7 +206,7 @@ public sealed class PlatformerCharacter2D : Behaviour
                 timer = 0f;
                 sliding = false;
                 slideSound?.Stop();
-                m_Anim?.SetBool("Slide", false);
+                m_Anim?.SetBool(AnimatorIds.Slide, false);
                 if (!hasEnergyDrink) m_JumpForce = jumpForceStore;
             }
         }
@@ -229,7 +229,7 @@ public sealed class PlatformerCharacter2D : Behaviour
     {
         sliding = false;
         slideSound?.Stop();
-        m_Anim?.SetBool("Slide", false);
+        m_Anim?.SetBool(AnimatorIds.Slide, false);
         if (!hasEnergyDrink) m_JumpForce = jumpForceStore;
     }
 
@@ -244,19 +244,19 @@ public sealed class PlatformerCharacter2D : Behaviour
         {
             upButton?.SetActive(true);
             downButton?.SetActive(true);
-            m_Anim?.SetBool("IsOnLadder", true);
+            m_Anim?.SetBool(AnimatorIds.IsOnLadder, true);
             body.gravityScale = 0f;
             climbVelocity = climbSpeed * moveVerticalRaw;
             body.velocity = new Vector2(body.velocity.X, climbVelocity);
             if (m_Grounded || moveVerticalRaw == 0f)
             {
-                m_Anim?.SetBool("Climb", false);
+                m_Anim?.SetBool(AnimatorIds.Climb, false);
                 ladderSound?.Stop();
                 ladder = false;
             }
             else
             {
-                m_Anim?.SetBool("Climb", true);
+                m_Anim?.SetBool(AnimatorIds.Climb, true);
                 if (!ladder)
                 {
                     ladderSound?.Play();
@@ -269,8 +269,8 @@ public sealed class PlatformerCharacter2D : Behaviour
             upButton?.SetActive(false);
             downButton?.SetActive(false);
             body.gravityScale = gravityStore;
-            m_Anim?.SetBool("IsOnLadder", false);
-            m_Anim?.SetBool("Climb", false);
+            m_Anim?.SetBool(AnimatorIds.IsOnLadder, false);
+            m_Anim?.SetBool(AnimatorIds.Climb, false);
             ladderSound?.Stop();
             ladder = false;
             if (platformer2DUserControl is not null) platformer2DUserControl.moveVerticalRaw = 0f;

@@ -57,7 +57,7 @@ public sealed class CarLevelEndScript : Behaviour, ILevelEndOffer
         livesPanel?.SetActive(false);
         enterEndZone = true;
         levelEndBanner?.Show(coinManager?.coinsPickedUp ?? 0);
-        canvasAnimator?.SetTrigger("End");
+        canvasAnimator?.SetTrigger(AnimatorIds.End);
     }
 
     protected override void Update()

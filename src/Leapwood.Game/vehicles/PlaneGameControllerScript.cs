@@ -62,7 +62,7 @@ public sealed class PlaneGameControllerScript : Behaviour
             {
                 zoomOutTheCamera = true;
                 mainCameraObj?.transform.SetParent(null, worldPositionStays: true);
-                introPlane?.GetComponent<Animator>()?.SetBool("CloseCabin", true);
+                introPlane?.GetComponent<Animator>()?.SetBool(AnimatorIds.CloseCabin, true);
                 StartCoroutine(HandOver(HandoverDelay));
             }
             if (zoomOutTheCamera && PlaneWhole && cam is { orthographicSize: < FlyingSize })

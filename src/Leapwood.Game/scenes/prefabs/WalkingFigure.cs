@@ -8,8 +8,8 @@ public sealed class WalkingFigure : Behaviour
     protected override void OnEnable()
     {
         if (GetComponent<Animator>() is not { } anim) return;
-        anim.SetBool("Ground", true);
-        anim.SetFloat("Speed", 1f);
-        anim.SetFloat("SpeedOfRunning", 0.6f);
+        anim.SetBool(AnimatorIds.Ground, true);
+        anim.SetFloat(AnimatorIds.Speed, 1f);
+        anim.SetFloat(AnimatorIds.SpeedOfRunning, 0.6f);
     }
 }
