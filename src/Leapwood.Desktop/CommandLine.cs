@@ -33,6 +33,7 @@ public static class CommandLine
           --audio-capture FILE.wav   write what the mixer plays to a WAV file when the run ends (no sound card needed)
           --art-sheet FILE         write every sprite on one labelled page
           --verify-levels          play every level's committed playthrough headless; a line a level
+            [--verify-jobs N]      levels played at once after the first (default: one per processor; 1: one after another)
           --overview FILE          draw the whole level of --map or --scene on one wide picture
             [--ppu N] [--from X] [--to X]   its pixels per unit (default 32) and world x range
           --version                print the version
@@ -72,6 +73,7 @@ public static class CommandLine
                 "--tiled-project" => o with { TiledProjectFile = Value() },
                 "--lint" => o with { LintFiles = [.. o.LintFiles, .. Files(args, ref i, arg)] },
                 "--verify-levels" => o with { VerifyLevels = true },
+                "--verify-jobs" => o with { VerifyJobs = Jobs(Value()) },
                 "--overview" => o with { OverviewFile = Value() },
                 "--ppu" => o with { OverviewPixelsPerUnit = Number(arg, Value(), 1f, 256f) },
                 "--from" => o with { OverviewFrom = Number(arg, Value(), -1e5f, 1e5f) },
@@ -83,6 +85,7 @@ public static class CommandLine
         if (o.RecordFile is not null && (o.Headless || o.InputFile is not null)) throw new CommandLineException("--record records play in the window; it cannot be used with --headless or --input");
         if ((o.OverviewFrom is not null || o.OverviewTo is not null || args.Contains("--ppu")) && o.OverviewFile is null)
             throw new CommandLineException("--ppu, --from and --to shape an --overview");
+        if (o.VerifyJobs is not null && !o.VerifyLevels) throw new CommandLineException("--verify-jobs shapes a --verify-levels run");
         if (o.OverviewFrom is { } from && o.OverviewTo is { } to && to <= from) throw new CommandLineException("--to must lie right of --from");
         return o with { Sets = sets };
     }
@@ -123,6 +126,11 @@ public static class CommandLine
         float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var n) && n >= min && n <= max
             ? n
             : throw new CommandLineException($"{option} wants a number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}, got '{value}'");
+
+    private static int Jobs(string value) =>
+        int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n is >= 1 and <= 256
+            ? n
+            : throw new CommandLineException($"--verify-jobs wants a whole number from 1 to 256, got '{value}'");
 
     private static int Fps(string value) =>
         int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) && f is >= 1 and <= 1000

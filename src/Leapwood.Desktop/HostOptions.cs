@@ -33,6 +33,8 @@ public sealed record HostOptions
     /// <summary>Level maps to check without playing.</summary>
     public IReadOnlyList<string> LintFiles { get; init; } = [];
     public bool VerifyLevels { get; init; }
+    /// <summary>How many levels <c>--verify-levels</c> plays at once after the first; null: one per processor.</summary>
+    public int? VerifyJobs { get; init; }
     public string? OverviewFile { get; init; }
     public float OverviewPixelsPerUnit { get; init; } = Overview.LevelOverview.DefaultPixelsPerUnit;
     /// <summary>The world x range an overview is cut to; null: the whole level.</summary>

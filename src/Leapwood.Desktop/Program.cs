@@ -27,7 +27,7 @@ public static class Program
                 Art.ArtSheet.Write(sheet);
                 return 0;
             }
-            if (options.VerifyLevels) return Verify.LevelVerifier.Run(Console.Out);
+            if (options.VerifyLevels) return Verify.OptimisedRestart.Run(args) ?? Verify.LevelVerifier.Run(Console.Out, options.VerifyJobs ?? Verify.PlaythroughPool.DefaultWorkers);
             if (options.OverviewFile is not null) return Overview.LevelOverview.Write(options);
             return options.Headless ? HeadlessRunner.Run(options, extras) : WindowRunner.Run(options, extras);
         }

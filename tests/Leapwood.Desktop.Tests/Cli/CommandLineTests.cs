@@ -16,6 +16,8 @@ public class CommandLineTests
     [InlineData(new[] { "--ads", "maybe" }, "--ads wants fill, never, fail-load or fail-show, got 'maybe'")]
     [InlineData(new[] { "--ads-seconds", "-1" }, "--ads-seconds wants a number of seconds, got '-1'")]
     [InlineData(new[] { "--headless", "--record", "x.txt" }, "--record records play in the window")]
+    [InlineData(new[] { "--verify-levels", "--verify-jobs", "0" }, "--verify-jobs wants a whole number from 1 to 256, got '0'")]
+    [InlineData(new[] { "--verify-jobs", "2" }, "--verify-jobs shapes a --verify-levels run")]
     [InlineData(new[] { "--from", "3" }, "--ppu, --from and --to shape an --overview")]
     [InlineData(new[] { "--overview", "o.png", "--ppu", "0" }, "--ppu wants a number from 1 to 256, got '0'")]
     [InlineData(new[] { "--overview", "o.png", "--from", "30", "--to", "10" }, "--to must lie right of --from")]

@@ -31,6 +31,7 @@ public sealed partial class HelpAndVersionTests
         ["--audio-capture"] = ["--audio-capture", "/tmp/a.wav"],
         ["--art-sheet"] = ["--art-sheet", "/tmp/a.png"],
         ["--verify-levels"] = ["--verify-levels"],
+        ["--verify-jobs"] = ["--verify-levels", "--verify-jobs", "2"],
         ["--overview"] = ["--overview", "/tmp/o.png"],
         ["--ppu"] = ["--overview", "/tmp/o.png", "--ppu", "16"],
         ["--from"] = ["--overview", "/tmp/o.png", "--from", "0"],
