@@ -45,6 +45,8 @@ public sealed class WindowReplayTests : IDisposable
 
         var window = LeapwoodProcess.Run(_display, Args("window", "--windowed", "--input", script, "--quit-after", "4"));
         Assert.True(window.ExitCode == 0, window.Errors);
+        // The start-up benchmark reads this line.
+        Assert.Matches(@"scene Level1 shown in \d+ ms, \d+ ms after the process started", File.ReadAllText(Path.Combine(window.StateFolder, "leapwood.log")));
         var headless = LeapwoodProcess.Run(null, Args("headless", "--headless", "--input", script, "--seconds", "4"));
         Assert.True(headless.ExitCode == 0, headless.Errors);
 

@@ -24,6 +24,7 @@ public sealed class DesktopHost : IDisposable
     private readonly ViewRenderer _renderer;
     private readonly RunSchedule _schedule;
     private readonly float _lockStepFrame;
+    private readonly SceneSwitchClock _switches = new();
     private Letterbox _view;
 
     private DesktopHost(HostOptions options, Runtime runtime, DesktopPlugins plugins)
@@ -78,6 +79,8 @@ public sealed class DesktopHost : IDisposable
     {
         GameWindow.SetFullscreen(_options.Fullscreen ?? _plugins.Fullscreen?.Load() ?? false);
         FollowWindowSize();
+        _runtime.SceneLoaded += _switches.SceneLoaded;
+        _switches.FrameStarting(Stopwatch.GetTimestamp());
         start?.Invoke();
         _runtime.Render = _renderer.Render;
 
@@ -86,6 +89,7 @@ public sealed class DesktopHost : IDisposable
         long last = Stopwatch.GetTimestamp();
         while (!Raylib.WindowShouldClose() && !_runtime.QuitRequested)
         {
+            _switches.FrameStarting(Stopwatch.GetTimestamp());
             bool screenshotKey = HandleHostKeys();
             // A replay is the script's, not the window's: its focus comes from the script.
             if (GameWindow.HasFocus != focused && !Replaying)
@@ -108,6 +112,7 @@ public sealed class DesktopHost : IDisposable
             }
             if (screenshotKey) SaveToPictures();
             Present();
+            if (_switches.Waiting) HostLog.Record(_switches.Shown(Stopwatch.GetTimestamp(), ProcessAge()));
             if (_schedule.QuitDue(elapsed)) break;
             if (!focused) Thread.Sleep(UnfocusedNap);
         }
@@ -117,8 +122,15 @@ public sealed class DesktopHost : IDisposable
             HostLog.Report($"the run ended at {Time.unscaledTime:0.00} s, before the screenshot at {_options.ScreenshotAt:0.00} s");
             exitCode = 1;
         }
+        _runtime.SceneLoaded -= _switches.SceneLoaded;
         _runtime.Shutdown();
         return exitCode;
+    }
+
+    private static TimeSpan ProcessAge()
+    {
+        using var process = Process.GetCurrentProcess();
+        return DateTime.Now - process.StartTime;
     }
 
     /// <summary>Fullscreen toggles happen here; returns whether F12 asked for a screenshot.</summary>

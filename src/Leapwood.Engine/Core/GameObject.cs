@@ -8,6 +8,8 @@ public sealed class GameObject : EngineObject
 {
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
+    private bool _active;
+    private long _activeVersion = -1;
     private int _layer;
 
     public GameObject(string name = "GameObject", params Type[] components)
@@ -38,7 +40,19 @@ public sealed class GameObject : EngineObject
         }
     }
     public bool activeSelf => _activeSelf;
-    public bool activeInHierarchy => _activeSelf && (transform.parent is not { } p || p.gameObject.activeInHierarchy);
+    /// <summary>Active itself and every ancestor active. Asked for every behaviour every step: kept until the hierarchy changes.</summary>
+    public bool activeInHierarchy
+    {
+        get
+        {
+            // The version is read first: a change while this is worked out makes the answer stale at once.
+            long version = HierarchyVersion.Value;
+            if (version == _activeVersion) return _active;
+            _active = _activeSelf && (transform.parent is not { } p || p.gameObject.activeInHierarchy);
+            _activeVersion = version;
+            return _active;
+        }
+    }
     public Scene scene => SurvivesSceneLoad ? Scene.DontDestroyOnLoad : Runtime.Current.Scenes.ActiveScene;
 
     internal bool SurvivesSceneLoad { get; set; }
@@ -50,9 +64,10 @@ public sealed class GameObject : EngineObject
     public void SetActive(bool value)
     {
         if (_activeSelf == value) return;
-        HierarchyVersion.Bump();
         bool wasActive = activeInHierarchy;
         _activeSelf = value;
+        // After the change: what was worked out from the hierarchy before it is then out of date.
+        HierarchyVersion.Bump();
         if (wasActive != activeInHierarchy) Runtime.Current.Lifecycle.HierarchyActivationChanged(this, activeInHierarchy);
     }
 

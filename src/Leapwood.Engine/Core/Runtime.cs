@@ -76,6 +76,13 @@ public sealed class Runtime
     /// <summary>Raised after each physics step and its callbacks; the desktop renderer records poses here.</summary>
     public event Action? FixedStepped;
 
+    /// <summary>Raised after a scene was built and woken, before its first frame step (the desktop host times switches by it).</summary>
+    public event Action<Scene>? SceneLoaded
+    {
+        add => Scenes.Loaded += value;
+        remove => Scenes.Loaded -= value;
+    }
+
     /// <summary>How far the clock has run past the last physics step, as a fraction of a step (0 … 1).</summary>
     public float FixedStepFraction => Math.Clamp((float)(_fixedAccumulator / Time.fixedDeltaTime), 0f, 1f);
 

@@ -160,10 +160,10 @@ public class Transform : Component
         Quaternion worldRot = rotation;
         Vector3 worldScale = lossyScale;
 
-        HierarchyVersion.Bump();
         _parent?._children.Remove(this);
         _parent = newParent;
         newParent?._children.Add(this);
+        HierarchyVersion.Bump();
 
         if (worldPositionStays)
         {
@@ -212,7 +212,7 @@ public class Transform : Component
         return false;
     }
 
-    internal void DetachFromParent() { HierarchyVersion.Bump(); _parent?._children.Remove(this); _parent = null; }
+    internal void DetachFromParent() { _parent?._children.Remove(this); _parent = null; HierarchyVersion.Bump(); }
 
     private void Touch() => Stamp(++s_stamp);
 

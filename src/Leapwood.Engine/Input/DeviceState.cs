@@ -35,6 +35,8 @@ public sealed class DeviceState
 
     internal int KeyCount => _keys.Length;
     internal int PadCount => _pad.Length;
+    internal ReadOnlySpan<bool> Keys => _keys;
+    internal ReadOnlySpan<bool> Pad => _pad;
 
     internal void Clear()
     {

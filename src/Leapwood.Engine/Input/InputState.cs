@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Leapwood.Engine;
 
@@ -42,13 +43,13 @@ internal sealed class InputState
         _device.Clear();
         _source?.Read(_device);
 
-        for (int k = 0; k < _device.KeyCount; k++) _keys.Set(k, _device.IsKeyHeld((KeyCode)k));
+        _keys.SetAll(_device.Keys);
         // The pause key and the pad's pause button are the back key, as a phone's back button is.
         foreach (var key in _pauseKeys)
             if (_device.IsKeyHeld(key)) _keys.Set((int)KeyCode.Escape, true);
         foreach (var button in _pausePad)
             if (_device.IsPadHeld(button)) _keys.Set((int)KeyCode.Escape, true);
-        for (int b = 0; b < _device.PadCount; b++) _pad.Set(b, _device.IsPadHeld((PadButton)b));
+        _pad.SetAll(_device.Pad);
         _pointer.Set(0, _device.PointerHeld);
         _keys.Commit();
         _pad.Commit();
@@ -128,15 +129,34 @@ internal sealed class InputState
 
         public void Set(int i, bool held) => _held[i] = held;
 
+        public void SetAll(ReadOnlySpan<bool> held) => held.CopyTo(_held);
+
+        // A bool is a byte of 0 or 1, so the edges are byte masks: down = held and not sampled, up = the reverse.
+        // Done a vector at a time: the keyboard has some seventy keys, sampled every frame.
         public void Commit()
         {
-            for (int i = 0; i < _held.Length; i++)
+            var held = AsBytes(_held);
+            var sampled = AsBytes(_sampled);
+            var down = AsBytes(_down);
+            var up = AsBytes(_up);
+            int i = 0;
+            for (; i <= held.Length - Vector<byte>.Count; i += Vector<byte>.Count)
+            {
+                var h = new Vector<byte>(held[i..]);
+                var s = new Vector<byte>(sampled[i..]);
+                Vector.AndNot(h, s).CopyTo(down[i..]);
+                Vector.AndNot(s, h).CopyTo(up[i..]);
+                h.CopyTo(sampled[i..]);
+            }
+            for (; i < _held.Length; i++)
             {
                 _down[i] = _held[i] && !_sampled[i];
                 _up[i] = !_held[i] && _sampled[i];
                 _sampled[i] = _held[i];
             }
         }
+
+        private static Span<byte> AsBytes(bool[] flags) => MemoryMarshal.AsBytes(flags.AsSpan());
 
         public void Release()
         {

@@ -13,6 +13,9 @@ public sealed class Canvas : Behaviour
     public static readonly Vector2 ReferenceResolution = new(1920f, 1080f);
 
     private float _scaleFactor = 1f;
+    // What the last fit was made for (screen, hierarchy) and left behind (the transform's stamp, pivot and size).
+    private (int Width, int Height, long Hierarchy, long Stamp)? _fit;
+    private Vector2 _fitPivot, _fitSize;
 
     public int sortingOrder
     {
@@ -47,7 +50,18 @@ public sealed class Canvas : Behaviour
     /// <summary>Sizes a root canvas to the screen; nested canvases follow their parents.</summary>
     internal void FitToScreen()
     {
-        if (transform is not RectTransform rt || !isRootCanvas) return;
+        // Asked every frame: a fit of the same screen to the same hierarchy, left as the last fit left it, would
+        // write what is there already.
+        if (_fit is var (w0, h0, version, stamp) && w0 == Screen.width && h0 == Screen.height && version == HierarchyVersion.Value
+            && transform is RectTransform { WorldStamp: var now, pivot: var p, sizeDelta: var d } && now == stamp && p == _fitPivot && d == _fitSize)
+            return;
+        _fit = null;
+        long hierarchy = HierarchyVersion.Value;
+        if (transform is not RectTransform rt || !isRootCanvas)
+        {
+            if (transform is RectTransform other) Fitted(other, hierarchy);
+            return;
+        }
         float w = Screen.width, h = Screen.height;
         float s = MathF.Sqrt(w / ReferenceResolution.X * (h / ReferenceResolution.Y));
         _scaleFactor = s;
@@ -59,6 +73,14 @@ public sealed class Canvas : Behaviour
         if (rt.localRotation != Quaternion.Identity) rt.localRotation = Quaternion.Identity;
         rt.pivot = new Vector2(0.5f);
         rt.sizeDelta = size;
+        Fitted(rt, hierarchy);
+    }
+
+    private void Fitted(RectTransform rt, long hierarchy)
+    {
+        _fit = (Screen.width, Screen.height, hierarchy, rt.WorldStamp);
+        _fitPivot = rt.pivot;
+        _fitSize = rt.sizeDelta;
     }
 
     private Canvas? ParentCanvas() => transform.parent?.gameObject.GetComponentInParent<Canvas>();

@@ -57,4 +57,45 @@ public class ChangeStampTests
         r.size = new Vector2(1, 1);
         Assert.Equal((new Vector2(4.5f, -0.5f), new Vector2(5.5f, 0.5f)), r.bounds);
     }
+
+    [Fact]
+    public void ActiveInHierarchyFollowsEveryChangeUpTheChainAndIsRightInsideTheHandlers()
+    {
+        var root = new GameObject("root");
+        var mid = new GameObject("mid");
+        var leaf = new GameObject("leaf");
+        mid.transform.SetParent(root.transform);
+        leaf.transform.SetParent(mid.transform);
+        var seen = new List<bool>();
+        leaf.AddComponent<ActiveProbe>().Seen = seen;
+        var off = new GameObject("off");
+        off.SetActive(false);
+
+        var steps = new (string What, Action Do, bool Leaf)[]
+        {
+            ("root off", () => root.SetActive(false), false),
+            ("root on", () => root.SetActive(true), true),
+            ("mid under an inactive object", () => mid.transform.SetParent(off.transform), false),
+            ("that object on", () => off.SetActive(true), true),
+            ("leaf off itself", () => leaf.SetActive(false), false),
+            ("leaf on under an inactive parent", () => { off.SetActive(false); leaf.SetActive(true); }, false),
+            ("leaf moved to the root", () => leaf.transform.SetParent(null), true),
+        };
+        foreach (var (what, change, expected) in steps)
+        {
+            _ = leaf.activeInHierarchy; // asked before the change, so a kept answer gone stale would show
+            change();
+            Assert.True(expected == leaf.activeInHierarchy, what);
+        }
+        // OnDisable and OnEnable ran with the object already in its new state.
+        Assert.All(seen, s => Assert.True(s));
+        Assert.NotEmpty(seen);
+    }
+
+    private sealed class ActiveProbe : Behaviour
+    {
+        public List<bool> Seen = new();
+        protected override void OnEnable() => Seen.Add(gameObject.activeInHierarchy);
+        protected override void OnDisable() => Seen.Add(!gameObject.activeInHierarchy || !enabled);
+    }
 }

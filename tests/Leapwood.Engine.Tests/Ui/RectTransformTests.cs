@@ -48,6 +48,34 @@ public class RectTransformTests
     }
 
     [Fact]
+    public void ARootCanvasIsFittedAgainAfterAnythingMovesIt()
+    {
+        var f = new UiFixture(1280, 720);
+        var canvas = (RectTransform)f.Canvas.transform;
+        f.Frame();
+        var steps = new (string What, Action Do, float Scale, Vector2 Size)[]
+        {
+            ("scaled by a script", () => canvas.localScale = new Vector3(5f), 2f / 3f, new(1920f, 1080f)),
+            ("resized by a script", () => canvas.sizeDelta = new Vector2(10f), 2f / 3f, new(1920f, 1080f)),
+            ("moved by a script", () => canvas.localPosition = Vector3.Zero, 2f / 3f, new(1920f, 1080f)),
+            ("the screen resized", () => Screen.SetSize(1920, 1080), 1f, new(1920f, 1080f)),
+            ("nested under another canvas, then scaled", () =>
+            {
+                canvas.SetParent(new GameObject("Outer", typeof(RectTransform), typeof(Canvas)).transform);
+                canvas.localScale = new Vector3(3f);
+            }, 3f, new(1920f, 1080f)),
+            ("a root again", () => canvas.SetParent(null), 1f, new(1920f, 1080f)),
+        };
+        foreach (var (what, change, scale, size) in steps)
+        {
+            change();
+            f.Frame();
+            Assert.True(MathF.Abs(canvas.localScale.X - scale) < 1e-5f, $"{what}: scale {canvas.localScale.X}");
+            Assert.True(size == Round(canvas.rect).size, $"{what}: size {canvas.rect.size}");
+        }
+    }
+
+    [Fact]
     public void ResizingAParentKeepsItsChildrensAnchoredPositions()
     {
         var f = new UiFixture();
