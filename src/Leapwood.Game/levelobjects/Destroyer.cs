@@ -5,7 +5,9 @@ namespace Leapwood.Game;
 /// <summary>A kill zone: the heroine entering it dies.</summary>
 public sealed class Destroyer : Behaviour, IHazardReach
 {
-    public Bounds Reach => KillZone.ReachOf(this);
+    private readonly KillZoneParts _parts = new();
+
+    public Bounds Reach => _parts.ReachOf(this);
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
@@ -17,7 +19,9 @@ public sealed class Destroyer : Behaviour, IHazardReach
 /// <summary>A kill zone that also switches off everything else falling into it (crates, broken platforms).</summary>
 public sealed class DestroyerGuard : Behaviour, IHazardReach
 {
-    public Bounds Reach => KillZone.ReachOf(this);
+    private readonly KillZoneParts _parts = new();
+
+    public Bounds Reach => _parts.ReachOf(this);
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
@@ -26,15 +30,32 @@ public sealed class DestroyerGuard : Behaviour, IHazardReach
     }
 }
 
+/// <summary>
+/// A kill zone's trap and area, looked up once: every hazard's reach is asked each time the respawn spot is
+/// looked at, and a zone gains or loses neither after it is built (a destroyed one is looked up again).
+/// </summary>
+internal sealed class KillZoneParts
+{
+    private ScissorsScript? _scissors;
+    private Collider2D? _area;
+    private bool _lookedUp;
+
+    /// <summary>Where a killing area can reach her: a moving trap's whole travel, else the area itself.</summary>
+    public Bounds ReachOf(Component zone)
+    {
+        if (!_lookedUp || _scissors is not null && _scissors == null || _area is not null && _area == null)
+        {
+            _scissors = zone.GetComponent<ScissorsScript>();
+            _area = zone.GetComponent<Collider2D>();
+            _lookedUp = true;
+        }
+        if (_scissors is not null) return _scissors.Reach;
+        return _area?.bounds ?? new Bounds(zone.transform.position, System.Numerics.Vector3.Zero);
+    }
+}
+
 internal static class KillZone
 {
-    /// <summary>Where a killing area can reach her: a moving trap's whole travel, else the area itself.</summary>
-    public static Bounds ReachOf(Component zone)
-    {
-        if (zone.GetComponent<ScissorsScript>() is { } scissors) return scissors.Reach;
-        var area = zone.GetComponent<Collider2D>();
-        return area?.bounds ?? new Bounds(zone.transform.position, System.Numerics.Vector3.Zero);
-    }
 
     /// <summary>Sends a crate or barrel that comes back when lost home; whether it is coming back.</summary>
     public static bool SendHome(Collider2D other) => other.GetComponentInParent<ReturnsWhenLost>()?.Lose() ?? false;

@@ -29,6 +29,8 @@ public sealed class ReturnsWhenLost : Behaviour
 
     protected override void FixedUpdate()
     {
+        // Once it has a home, it has nothing to do until a kill zone loses it.
+        if (hasHome && !lost) return;
         var body = GetComponent<Rigidbody2D>();
         if (!hasHome && body is not null)
             stillSteps = body.velocity.Length() < AtRest ? stillSteps + 1 : 0;

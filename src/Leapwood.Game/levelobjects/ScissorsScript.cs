@@ -16,13 +16,16 @@ public sealed class ScissorsScript : Behaviour
     public AudioSource? scissorSound;
     private float timer;
     private int cycle;
+    /// <summary>Looked up once: the reach is asked each time the respawn spot is looked at.</summary>
+    private Collider2D? blades;
 
     /// <summary>The blades' box over their whole travel, from open above the start down to the snap's end.</summary>
     public Bounds Reach
     {
         get
         {
-            var now = GetComponent<Collider2D>()?.bounds ?? new Bounds(transform.position, Vector3.Zero);
+            if (blades is null || blades == null) blades = GetComponent<Collider2D>();
+            var now = blades?.bounds ?? new Bounds(transform.position, Vector3.Zero);
             var offset = now.center - transform.position;
             float top = MathF.Max(MathF.Max(startPos.Y, expansion.Y), endPos.Y), bottom = MathF.Min(MathF.Min(startPos.Y, expansion.Y), endPos.Y);
             float left = MathF.Min(MathF.Min(startPos.X, expansion.X), endPos.X), right = MathF.Max(MathF.Max(startPos.X, expansion.X), endPos.X);

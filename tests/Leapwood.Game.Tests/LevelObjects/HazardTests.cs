@@ -101,12 +101,15 @@ public class HazardTests
         var map = Level().Point("Player", 20f, 0f).Turned("SpinningWheel", 0f, 4f, restAngle, name: "Wheel", Prop.Int("direction", direction));
         var rig = new LevelRig(map.Build(), LevelRig.Player(50));
         var wheel = LevelRig.Named("Wheel").transform;
+        var blade = wheel.GetComponent<SpinningWheel>()!.blade!;
 
         rig.Seconds(seconds);
         Assert.Equal(swooshes, rig.Plays(SoundNames.Swoosh));
-        float turned = (wheel.eulerAngles.Z - restAngle + 360f) % 360f;
+        float turned = (blade.eulerAngles.Z - restAngle + 360f) % 360f;
         Assert.Equal(direction * 120f * seconds % 360f, turned, 0.1f);
         var times = rig.PlayTimes(SoundNames.Swoosh).ToList();
         for (int i = 1; i < times.Count; i++) Assert.True(times[i] - times[i - 1] > 0.335f);
+        // Only the blade turns: the round area that kills stays as placed, so its body is not moved every frame.
+        Assert.Equal(restAngle, wheel.eulerAngles.Z, 0.01f);
     }
 }

@@ -60,13 +60,15 @@ public static class HazardPrefabs
 
     public static Prefab SpinningWheel => new("SpinningWheel", (_, _) =>
     {
-        var go = Parts.Sprite("SpinningWheel", "spinning_wheel");
+        // The blade turns, not the round area that kills: a turning collider is a body moved every frame.
+        var go = new GameObject("SpinningWheel");
         go.layer = GameLayers.IgnoreRaycast;
         var hit = go.AddComponent<CircleCollider2D>();
         hit.radius = 0.85f;
         hit.isTrigger = true;
         go.AddComponent<Destroyer>();
         var wheel = go.AddComponent<SpinningWheel>();
+        wheel.blade = Parts.Sprite("Blade", "spinning_wheel", parent: go.transform).transform;
         wheel.direction = WheelDirection.DefaultAs<int>();
         wheel.rotateSpeed = WheelSpeed.DefaultAs<float>();
         wheel.includeSound = WheelSound.DefaultAs<bool>();
