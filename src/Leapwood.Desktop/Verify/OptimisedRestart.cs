@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Reflection.PortableExecutable;
 
 namespace Leapwood.Desktop.Verify;
 
@@ -17,11 +18,15 @@ public static class OptimisedRestart
     public static int? Run(IReadOnlyList<string> args)
     {
         if (Environment.GetEnvironmentVariable(Setting) is not null || Environment.ProcessPath is not { } host) return null;
+        string program = typeof(OptimisedRestart).Assembly.Location;
         var start = new ProcessStartInfo(host) { UseShellExecute = false };
         // Started as `dotnet leapwood.dll`, the host needs the program again.
-        if (Path.GetFileNameWithoutExtension(host) == "dotnet") start.ArgumentList.Add(typeof(OptimisedRestart).Assembly.Location);
+        if (Path.GetFileNameWithoutExtension(host) == "dotnet") start.ArgumentList.Add(program);
         foreach (string arg in args) start.ArgumentList.Add(arg);
         start.Environment[Setting] = "0";
+        // Without tiering, precompiled code is never replaced by optimised code: a published build's own
+        // precompiled code would stay in the first worker for the whole run.
+        if (IsPrecompiled(program)) start.Environment["DOTNET_ReadyToRun"] = "0";
         try
         {
             using var process = Process.Start(start);
@@ -30,5 +35,15 @@ public static class OptimisedRestart
             return process.ExitCode;
         }
         catch (System.ComponentModel.Win32Exception) { return null; }
+    }
+
+    private static bool IsPrecompiled(string assembly)
+    {
+        try
+        {
+            using var pe = new PEReader(File.OpenRead(assembly));
+            return pe.PEHeaders.CorHeader?.ManagedNativeHeaderDirectory.Size > 0;
+        }
+        catch (Exception e) when (e is IOException or BadImageFormatException or UnauthorizedAccessException) { return false; }
     }
 }
