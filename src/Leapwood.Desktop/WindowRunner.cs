@@ -25,20 +25,35 @@ public static class WindowRunner
         IInputSource input = script is null ? new RaylibInput(() => view.Current, touchMode: options.Touch) : new InjectedInput();
         var recorder = options.RecordFile is null ? null : new InputRecorder(input);
         if (recorder is not null) input = recorder;
-        var runtime = new Runtime(scenes, RuntimeSetup.Options(options, input, RaylibAudio.Create()));
-        var replay = script is null ? null : new ScriptedInput(script);
-        var plugins = new DesktopPlugins
+        // The game is made and its first scene built on another thread while this one opens the window (a few
+        // hundred milliseconds of display and GL set-up): neither needs the other until the first frame.
+        Task<Runtime>? loading = null;
+        int exitCode = DesktopHost.Run(options, begin: () => loading = Task.Factory.StartNew(() =>
         {
-            View = view,
-            Textures = Wrap(extras, new ArtTextures(new SvgRasterizer(SvgRasterizer.DefaultArtDirectory, keepImages: false, RasterCache.ForUser()))),
-            Fullscreen = new StoredFullscreen(runtime.Store),
-            Layers = [new CanvasLayer(runtime), .. extras.Layers],
-        };
-        // Script times are seconds of game time from the start, as in a headless run.
-        if (replay is not null) runtime.BeforeFrame = () => replay.ApplyDue(runtime, Time.realtimeSinceStartupAsDouble);
-        int exitCode = DesktopHost.Run(options, runtime, plugins, () => start.Load(runtime));
+            var runtime = new Runtime(scenes, RuntimeSetup.Options(options, input, RaylibAudio.Create()));
+            start.Load(runtime);
+            return runtime;
+        }, TaskCreationOptions.LongRunning), game: () =>
+        {
+            var runtime = loading!.GetAwaiter().GetResult();
+            var replay = script is null ? null : new ScriptedInput(script);
+            // Script times are seconds of game time from the start, as in a headless run.
+            if (replay is not null) runtime.BeforeFrame = () => replay.ApplyDue(runtime, Time.realtimeSinceStartupAsDouble);
+            return (runtime, new DesktopPlugins
+            {
+                View = view,
+                Textures = Wrap(extras, new ArtTextures(new SvgRasterizer(SvgRasterizer.DefaultArtDirectory, keepImages: false, RasterCache.ForUser()))),
+                Fullscreen = new StoredFullscreen(runtime.Store),
+                Layers = [new CanvasLayer(runtime), .. extras.Layers],
+            });
+        });
+        if (loading is null) return exitCode;
+        // A window that failed after the display was found: the game is made all the same, but a fault in making
+        // it is not the one to report then.
+        try { loading.Wait(); }
+        catch (AggregateException) when (exitCode != 0) { return exitCode; }
         if (recorder is not null && options.RecordFile is { } file) recorder.Save(file);
-        if (options.DumpFile is { } dump) StateDump.Write(runtime, dump);
+        if (options.DumpFile is { } dump) StateDump.Write(loading.Result, dump);
         return exitCode;
     }
 

@@ -51,18 +51,24 @@ public sealed class DesktopHost : IDisposable
     /// Opens the window and plays until it is closed, the game quits or the quit time comes. Returns the
     /// process exit code: 0, or 1 when there is no window or a screenshot asked for was not saved.
     /// </summary>
-    /// <param name="start">Called once the window is open and <see cref="Screen"/> has the view's size: load the first scene here.</param>
-    public static int Run(HostOptions options, Runtime runtime, DesktopPlugins plugins, Action? start = null)
+    /// <param name="begin">
+    /// Called once a display is found, before the window opens (not at all without one): the game may start being
+    /// built here, on another thread, while the window opens. Its view is 16:9 whatever the size, and
+    /// <see cref="Screen"/> gets the real size before the first frame, so art is still drawn once, at that size.
+    /// </param>
+    /// <param name="game">Called once the window is open: the runtime with its first scene loaded and what to draw it with.</param>
+    public static int Run(HostOptions options, Action begin, Func<(Runtime Runtime, DesktopPlugins Plugins)> game)
     {
-        if (GameWindow.Open(plugins.Title) is { } problem)
+        if (GameWindow.Open(DesktopPlugins.Title, begin) is { } problem)
         {
             HostLog.Report(problem);
             return 1;
         }
         try
         {
+            var (runtime, plugins) = game();
             using var host = new DesktopHost(options, runtime, plugins);
-            return host.Play(start);
+            return host.Play();
         }
         finally { Raylib.CloseWindow(); }
     }
@@ -75,13 +81,14 @@ public sealed class DesktopHost : IDisposable
         (_plugins.Textures as IDisposable)?.Dispose();
     }
 
-    private int Play(Action? start)
+    private int Play()
     {
         GameWindow.SetFullscreen(_options.Fullscreen ?? _plugins.Fullscreen?.Load() ?? false);
         FollowWindowSize();
         _runtime.SceneLoaded += _switches.SceneLoaded;
+        // The first scene was built while the window opened: its wait is timed from here, the host's start.
         _switches.FrameStarting(Stopwatch.GetTimestamp());
-        start?.Invoke();
+        if (SceneManager.GetActiveScene() is { } first && first.IsValid()) _switches.SceneLoaded(first);
         _runtime.Render = _renderer.Render;
 
         int exitCode = 0;

@@ -19,7 +19,9 @@ public sealed record DesktopPlugins
     /// <summary>Where the view sits in the window, kept current by the host.</summary>
     public ViewPlacement View { get; init; } = new();
     public string AssetsFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets");
-    public string Title { get; init; } = "Leapwood";
+
+    /// <summary>The window's title, needed before anything else exists.</summary>
+    public const string Title = "Leapwood";
 }
 
 /// <summary>The view's place in the window this frame, for turning window pixels into view pixels.</summary>

@@ -10,12 +10,14 @@ internal static class GameWindow
     private const int MinimumWidth = 320;
 
     /// <summary>Opens the window; returns null, or one line saying why there is none.</summary>
-    public static string? Open(string title)
+    /// <param name="displayFound">Called when a display was found, just before the window is asked for.</param>
+    public static string? Open(string title, Action? displayFound = null)
     {
         const string hint = "; run with --headless to play without a window";
         // Held until raylib has its own connection to the display.
         using var probe = DisplayProbe.Connect();
         if (probe.WhyNoWindow is { } reason) return reason + hint;
+        displayFound?.Invoke();
         try
         {
             // Raylib announces itself in a screenful of lines; only its warnings matter later.
