@@ -11,7 +11,8 @@ public sealed class Runtime
     public const int MaxFixedStepsPerFrame = 8;
 
     private static Runtime? s_current;
-    private readonly Dictionary<Type, object> _kept = new();
+    private static int s_keptKinds;
+    private object?[] _kept = new object?[4];
     private double _fixedAccumulator;
 
     public Runtime(SceneCatalog? scenes = null, RuntimeOptions? options = null)
@@ -95,8 +96,24 @@ public sealed class Runtime
     /// </summary>
     public T Kept<T>() where T : class, new()
     {
-        if (!_kept.TryGetValue(typeof(T), out var value)) _kept[typeof(T)] = value = new T();
-        return (T)value;
+        // Asked for many times a step (the game's state behind its static names): a slot per type, not a lookup.
+        int slot = KeptSlot<T>.Index;
+        var kept = _kept;
+        return (uint)slot < (uint)kept.Length && kept[slot] is T value ? value : MakeKept<T>(slot);
+    }
+
+    private T MakeKept<T>(int slot) where T : class, new()
+    {
+        if (_kept.Length <= slot) Array.Resize(ref _kept, Math.Max(slot + 1, _kept.Length * 2));
+        var value = new T();
+        _kept[slot] = value;
+        return value;
+    }
+
+    /// <summary>The slot of <typeparamref name="T"/> among every runtime's kept values (the same in each).</summary>
+    private static class KeptSlot<T>
+    {
+        public static readonly int Index = Interlocked.Increment(ref s_keptKinds) - 1;
     }
 
     /// <summary>Builds and wakes objects from a builder outside a scene load (prefab instances, tests).</summary>
