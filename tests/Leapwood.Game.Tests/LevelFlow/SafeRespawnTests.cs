@@ -1,3 +1,4 @@
+using System.Numerics;
 using Leapwood.Engine;
 
 namespace Leapwood.Game.Tests.LevelFlow;
@@ -97,6 +98,26 @@ public class SafeRespawnTests
         rig.Frames(RespawnManager.LookSteps + 2);
         Assert.Equal(standing, rig.HeroinePos);
         Assert.Equal(standing, rig.Respawn.lastGroundedPosition);
+    }
+
+    [Fact]
+    public void AKillZoneBroughtBesideHerSpotCountsAtOnceAndStopsCountingWhenTakenAway()
+    {
+        // A zone's box is kept between looks and measured again only once the zone has moved.
+        var rig = new LevelRig(Start().Ground(6f, 30f).Rect("KillZone", 20f, 5f, 1f, 1f, name: "Zone").Build(), LevelRig.Player(1000));
+        rig.Frames(10);
+        var before = rig.Respawn.lastGroundedPosition;
+        var zone = LevelRig.Named("Zone").transform;
+
+        LevelRig.Put(rig.Heroine, 3f, 0f);
+        zone.position = new Vector3(4.8f, 0.5f, 0f);
+        rig.Frames(3 * RespawnManager.LookSteps);
+        Assert.False(rig.Health.dead);
+        Assert.Equal(before, rig.Respawn.lastGroundedPosition);
+
+        zone.position = new Vector3(20f, 5f, 0f);
+        rig.Frames(3 * RespawnManager.LookSteps);
+        Assert.Equal(3f, rig.Respawn.lastGroundedPosition.X, 0.05f);
     }
 
     private static void WalkRightUntilDead(LevelRig rig) => rig.Hold(KeyCode.RightArrow);
