@@ -27,13 +27,20 @@ public static class WindowRunner
         if (recorder is not null) input = recorder;
         // The game is made and its first scene built on another thread while this one opens the window (a few
         // hundred milliseconds of display and GL set-up): neither needs the other until the first frame.
+        // What the first frame drew last time is read ahead meanwhile too (not for a map file: it may be any map).
         Task<Runtime>? loading = null;
-        int exitCode = DesktopHost.Run(options, begin: () => loading = Task.Factory.StartNew(() =>
+        FirstFrameArt? firstFrame = null;
+        int exitCode = DesktopHost.Run(options, begin: () =>
         {
-            var runtime = new Runtime(scenes, RuntimeSetup.Options(options, input, RaylibAudio.Create()));
-            start.Load(runtime);
-            return runtime;
-        }, TaskCreationOptions.LongRunning), game: () =>
+            loading = Task.Factory.StartNew(() =>
+            {
+                var runtime = new Runtime(scenes, RuntimeSetup.Options(options, input, RaylibAudio.Create()));
+                start.Load(runtime);
+                return runtime;
+            }, TaskCreationOptions.LongRunning);
+            if (options.MapFile is null)
+                firstFrame = FirstFrameArt.Begin(FirstFrameArt.ForUser, options.Scene ?? "", RasterCache.ForUser(), SvgRasterizer.DefaultArtDirectory, Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
+        }, game: () =>
         {
             var runtime = loading!.GetAwaiter().GetResult();
             var replay = script is null ? null : new ScriptedInput(script);
@@ -42,11 +49,13 @@ public static class WindowRunner
             return (runtime, new DesktopPlugins
             {
                 View = view,
-                Textures = Wrap(extras, new ArtTextures(new SvgRasterizer(SvgRasterizer.DefaultArtDirectory, keepImages: false, RasterCache.ForUser()))),
+                Textures = Wrap(extras, new ArtTextures(new SvgRasterizer(SvgRasterizer.DefaultArtDirectory, keepImages: false, RasterCache.ForUser()), firstFrame)),
+                FirstFrame = firstFrame,
                 Fullscreen = new StoredFullscreen(runtime.Store),
                 Layers = [new CanvasLayer(runtime), .. extras.Layers],
             });
         });
+        firstFrame?.Dispose();
         if (loading is null) return exitCode;
         // A window that failed after the display was found: the game is made all the same, but a fault in making
         // it is not the one to report then.

@@ -14,19 +14,23 @@ public sealed class ArtTextures : ITextureSource, IDisposable
     private const PixelFormat Format = PixelFormat.UncompressedR8G8B8A8;
 
     private readonly SvgRasterizer _rasterizer;
+    private readonly FirstFrameArt? _firstFrame;
     private readonly List<Texture2D> _loaded = new();
 
-    public ArtTextures(SvgRasterizer rasterizer) => _rasterizer = rasterizer;
+    /// <param name="firstFrame">Art read ahead for the first frame, taken when asked for; null reads each when asked.</param>
+    public ArtTextures(SvgRasterizer rasterizer, FirstFrameArt? firstFrame = null)
+    {
+        _rasterizer = rasterizer;
+        _firstFrame = firstFrame;
+    }
 
     public Texture2D? Get(string art, int pixelWidth, int pixelHeight)
     {
         if (!ArtCatalog.TryGet(art, out var entry)) return null;
         int width = SvgRasterizer.ClampSide(pixelWidth, entry.File), height = SvgRasterizer.ClampSide(pixelHeight, entry.File);
-        // Nine-slice art is shown at its own size (its corners) or stretched (its middle): a mip level
-        // would only blur its outline into the transparent margin, which reads as a seam between slices.
-        bool sliced = entry.Slice > 0f;
-        using var pixels = sliced ? new PixelBuffer((long)width * height * 4) : MipChain.Allocate(width, height, Format);
-        _rasterizer.RasterizeInto(entry.File, width, height, AlphaMode.Straight, pixels.Slice(0, width * height * 4));
+        _firstFrame?.Asked(FirstFrameArt.ArtKey(art, width, height));
+        using var pixels = _firstFrame?.TakeArt(art, width, height) ?? Drawn(entry, width, height);
+        bool sliced = Sliced(entry);
         var texture = sliced ? Upload(pixels, width, height) : MipChain.Upload(pixels, width, height, Format);
         if (sliced) Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
@@ -39,6 +43,41 @@ public sealed class ArtTextures : ITextureSource, IDisposable
         foreach (var t in _loaded) Raylib.UnloadTexture(t);
         _loaded.Clear();
         _rasterizer.Dispose();
+    }
+
+    /// <summary>
+    /// What is uploaded for the art at this size when the disk cache keeps it (null when not): read straight into
+    /// its mip chain. Any thread.
+    /// </summary>
+    internal static PixelBuffer? Kept(RasterCache cache, string artDirectory, ArtEntry entry, int width, int height)
+    {
+        var pixels = Allocate(entry, width, height);
+        if (cache.TryRead(Path.Combine(artDirectory, entry.File), width, height, AlphaMode.Straight, pixels.Slice(0, width * height * 4)))
+            return Finish(pixels, entry, width, height);
+        pixels.Dispose();
+        return null;
+    }
+
+    private PixelBuffer Drawn(ArtEntry entry, int width, int height)
+    {
+        var pixels = Allocate(entry, width, height);
+        _rasterizer.RasterizeInto(entry.File, width, height, AlphaMode.Straight, pixels.Slice(0, width * height * 4));
+        return Finish(pixels, entry, width, height);
+    }
+
+    /// <summary>
+    /// Nine-slice art is shown at its own size (its corners) or stretched (its middle): a mip level would only
+    /// blur its outline into the transparent margin, which reads as a seam between slices.
+    /// </summary>
+    private static bool Sliced(ArtEntry entry) => entry.Slice > 0f;
+
+    private static PixelBuffer Allocate(ArtEntry entry, int width, int height) =>
+        Sliced(entry) ? new PixelBuffer((long)width * height * 4) : MipChain.Allocate(width, height, Format);
+
+    private static PixelBuffer Finish(PixelBuffer pixels, ArtEntry entry, int width, int height)
+    {
+        if (!Sliced(entry)) MipChain.Build(pixels, width, height, MipChain.BytesPerPixel(Format));
+        return pixels;
     }
 
     private static unsafe Texture2D Upload(PixelBuffer pixels, int width, int height) => Raylib.LoadTextureFromImage(new Image

@@ -51,10 +51,9 @@ public static class MipChain
         }
     }
 
-    /// <summary>Uploads the chain (built in place) as one texture with all its levels; it filters trilinearly.</summary>
+    /// <summary>Uploads a chain made by <see cref="Build"/> as one texture with all its levels; it filters trilinearly.</summary>
     public static unsafe Texture2D Upload(PixelBuffer chain, int width, int height, PixelFormat format)
     {
-        Build(chain, width, height, BytesPerPixel(format));
         var texture = MipUpload.Upload(chain.Pointer, width, height, LevelCount(width, height), format);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return texture;
@@ -65,6 +64,7 @@ public static class MipChain
     {
         using var chain = Allocate(width, height, format);
         image.CopyTo(chain.Slice(0, image.Length));
+        Build(chain, width, height, BytesPerPixel(format));
         return Upload(chain, width, height, format);
     }
 

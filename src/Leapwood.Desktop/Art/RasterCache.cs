@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Security.Cryptography;
 using Leapwood.Engine;
@@ -8,12 +9,12 @@ namespace Leapwood.Desktop.Art;
 /// Rasterised art kept on disk between runs (<c>$XDG_CACHE_HOME/leapwood/art</c>): raw RGBA8 pixels in a file
 /// named after the SVG's content, the size and the alpha mode, so an edited drawing is simply a new entry and a
 /// start whose art is all kept never loads the SVG library. Best effort throughout: a cache that cannot be read
-/// or written only means the art is drawn again. One thread only (writes are handed to a worker).
+/// or written only means the art is drawn again. Safe to use from several threads (writes are handed to a worker).
 /// </summary>
 public sealed class RasterCache
 {
     private readonly string _folder;
-    private readonly Dictionary<string, string?> _contentKeys = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, string?> _contentKeys = new(StringComparer.Ordinal);
     private readonly List<Task> _writes = new();
 
     public RasterCache(string folder) => _folder = folder;
@@ -43,8 +44,7 @@ public sealed class RasterCache
     {
         if (FileOf(svgPath, width, height, alpha) is not { } file) return;
         var pixels = image.ToArray();
-        _writes.RemoveAll(static t => t.IsCompleted);
-        _writes.Add(Task.Run(() =>
+        var write = Task.Run(() =>
         {
             try
             {
@@ -54,14 +54,22 @@ public sealed class RasterCache
                 File.Move(part, file, overwrite: true);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-        }));
+        });
+        lock (_writes)
+        {
+            _writes.RemoveAll(static t => t.IsCompleted);
+            _writes.Add(write);
+        }
     }
 
     /// <summary>Waits for the images handed to the worker to be on disk (at the end of a run, so none is left half written).</summary>
     public void WaitForWrites()
     {
-        Task.WaitAll(_writes);
-        _writes.Clear();
+        lock (_writes)
+        {
+            Task.WaitAll(_writes);
+            _writes.Clear();
+        }
     }
 
     private string? FileOf(string svgPath, int width, int height, AlphaMode alpha) =>
@@ -75,7 +83,6 @@ public sealed class RasterCache
         if (_contentKeys.TryGetValue(svgPath, out var key)) return key;
         try { key = Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(svgPath)), 0, 16); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { key = null; }
-        _contentKeys[svgPath] = key;
-        return key;
+        return _contentKeys.GetOrAdd(svgPath, key);
     }
 }

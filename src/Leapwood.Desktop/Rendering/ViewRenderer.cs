@@ -16,9 +16,10 @@ public sealed class ViewRenderer : IDisposable
     private readonly ScreenPainter _painter;
     private readonly IReadOnlyList<IScreenLayer> _layers;
 
-    public ViewRenderer(Runtime runtime, ITextureSource? textures, IReadOnlyList<IScreenLayer> layers, string fontsFolder)
+    /// <param name="firstFrame">Font rasters made ahead for the first frame, if any.</param>
+    public ViewRenderer(Runtime runtime, ITextureSource? textures, IReadOnlyList<IScreenLayer> layers, string fontsFolder, Art.FirstFrameArt? firstFrame = null)
     {
-        _fonts = FontLibrary.Load(fontsFolder);
+        _fonts = FontLibrary.Load(fontsFolder, firstFrame);
         Text = new TextDrawer(_fonts);
         _art = new ArtDrawer(new TextureLibrary(textures));
         _poses = new PoseInterpolator(runtime);

@@ -32,7 +32,7 @@ public sealed class DesktopHost : IDisposable
         _options = options;
         _runtime = runtime;
         _plugins = plugins;
-        _renderer = new ViewRenderer(runtime, plugins.Textures, plugins.Layers, Path.Combine(plugins.AssetsFolder, "fonts"));
+        _renderer = new ViewRenderer(runtime, plugins.Textures, plugins.Layers, Path.Combine(plugins.AssetsFolder, "fonts"), plugins.FirstFrame);
         _schedule = new RunSchedule(options.ScreenshotFile, options.ScreenshotAt, options.QuitAfter);
         _lockStepFrame = 1f / options.Fps;
     }

@@ -14,6 +14,8 @@ public sealed record DesktopPlugins
     /// </summary>
     public ITextureSource? Textures { get; init; }
     public IFullscreenMemory? Fullscreen { get; init; }
+    /// <summary>Art and font rasters made ahead for the first frame (the texture source takes the art from it too).</summary>
+    public Art.FirstFrameArt? FirstFrame { get; init; }
     /// <summary>Drawn over the scene in this order (the UI canvas among them).</summary>
     public IReadOnlyList<IScreenLayer> Layers { get; init; } = [];
     /// <summary>Where the view sits in the window, kept current by the host.</summary>

@@ -1,3 +1,4 @@
+using Leapwood.Desktop.Art;
 using Leapwood.Engine;
 using Raylib_cs;
 
@@ -19,9 +20,11 @@ public sealed class FontLibrary : IDisposable
     private readonly FontMetrics[] _metrics;
     private readonly string?[] _paths;
     private readonly int[] _codepoints;
+    private readonly FirstFrameArt? _firstFrame;
 
-    private FontLibrary(FontMetrics[] metrics, string?[] paths, int[] codepoints)
+    private FontLibrary(FontMetrics[] metrics, string?[] paths, int[] codepoints, FirstFrameArt? firstFrame)
     {
+        _firstFrame = firstFrame;
         _fonts = new Font[s_files.Length, RasterSizes.Length];
         _made = new bool[s_files.Length, RasterSizes.Length];
         _metrics = metrics;
@@ -33,7 +36,8 @@ public sealed class FontLibrary : IDisposable
     /// Reads every weight's metrics from <paramref name="folder"/>; a missing or broken file is logged and drawn in
     /// raylib's own font. Each raster is made the first time text asks for it: a screen uses a few of the twelve.
     /// </summary>
-    public static FontLibrary Load(string folder)
+    /// <param name="firstFrame">Atlases made ahead for the first frame, taken when asked for; null makes each when asked.</param>
+    public static FontLibrary Load(string folder, FirstFrameArt? firstFrame = null)
     {
         var metrics = new FontMetrics[s_files.Length];
         var paths = new string?[s_files.Length];
@@ -43,7 +47,7 @@ public sealed class FontLibrary : IDisposable
             metrics[w] = ReadMetrics(path) ?? FontMetrics.Fallback;
             paths[w] = metrics[w] != FontMetrics.Fallback ? path : null;
         }
-        return new FontLibrary(metrics, paths, TextCodepoints.All());
+        return new FontLibrary(metrics, paths, TextCodepoints.All(), firstFrame);
     }
 
     public FontMetrics MetricsOf(FontWeight weight) => _metrics[(int)weight];
@@ -57,10 +61,16 @@ public sealed class FontLibrary : IDisposable
         return Raster(w, RasterSizes.Length - 1);
     }
 
+    /// <summary>The font file of each weight in <paramref name="folder"/>, for making atlases ahead of need.</summary>
+    public static string FileOf(string folder, FontWeight weight) => Path.Combine(folder, s_files[(int)weight]);
+
     private Font Raster(int weight, int size)
     {
         if (_made[weight, size]) return _fonts[weight, size];
-        _fonts[weight, size] = _paths[weight] is { } path ? Rasterise(path, RasterSizes[size], _codepoints) : Raylib.GetFontDefault();
+        _firstFrame?.Asked(FirstFrameArt.FontKey((FontWeight)weight, size));
+        _fonts[weight, size] = _paths[weight] is not { } path ? Raylib.GetFontDefault()
+            : _firstFrame?.TakeFont((FontWeight)weight, size) is { } ready ? ready.Upload()
+            : Rasterise(path, RasterSizes[size], _codepoints);
         _made[weight, size] = true;
         return _fonts[weight, size];
     }
@@ -91,32 +101,9 @@ public sealed class FontLibrary : IDisposable
     }
 
     /// <summary>
-    /// What raylib's LoadFontEx does (glyphs at the size, packed 4 px apart), but with the atlas's mip levels made
-    /// on the CPU; unreadable glyph data falls back to raylib's own font.
+    /// Raylib's LoadFontEx, but with the atlas's mip levels made on the CPU; unreadable glyph data falls back to
+    /// raylib's own font.
     /// </summary>
-    private static unsafe Font Rasterise(string path, int size, int[] codepoints)
-    {
-        const int padding = 4;
-        byte[] file;
-        try { file = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogError($"{path}: {e.Message}; text falls back to the built-in font");
-            return Raylib.GetFontDefault();
-        }
-        GlyphInfo* glyphs;
-        fixed (byte* data = file)
-        fixed (int* wanted = codepoints)
-            glyphs = Raylib.LoadFontData(data, file.Length, size, wanted, codepoints.Length, FontType.Default);
-        if (glyphs is null)
-        {
-            Debug.LogError($"{path}: no glyphs could be drawn; text falls back to the built-in font");
-            return Raylib.GetFontDefault();
-        }
-        Rectangle* recs;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, padding, 0);
-        var texture = Art.MipChain.Upload(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * Art.MipChain.BytesPerPixel(atlas.Format)), atlas.Width, atlas.Height, atlas.Format);
-        Raylib.UnloadImage(atlas);
-        return new Font { BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = padding, Texture = texture, Recs = recs, Glyphs = glyphs };
-    }
+    private static Font Rasterise(string path, int size, int[] codepoints) =>
+        PreparedAtlas.Make(path, size, codepoints) is { } atlas ? atlas.Upload() : Raylib.GetFontDefault();
 }
