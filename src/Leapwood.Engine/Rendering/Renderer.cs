@@ -10,7 +10,10 @@ public abstract class Renderer : Behaviour
     /// <summary>True while the renderer's bounds meet the view of a camera (updated once a frame).</summary>
     public bool isVisible { get; internal set; }
 
-    /// <summary>The local rectangle drawn, before the transform.</summary>
+    /// <summary>
+    /// The local rectangle drawn, before the transform. A renderer calls <see cref="LocalRectChanged"/> whenever
+    /// something this is worked out from changes: visibility looks again only at renderers that say so or moved.
+    /// </summary>
     public abstract (Vector2 Min, Vector2 Max) LocalRect { get; }
 
     private (Vector2 Min, Vector2 Max) _boundsRect, _bounds;
@@ -53,7 +56,7 @@ public abstract class Renderer : Behaviour
     internal Animator? SleepingAnimator;
 
     /// <summary>What <see cref="LocalRect"/> is worked out from has changed: the tracker looks at this renderer again.</summary>
-    private protected void LocalRectChanged() => Tracker?.MarkChanged(this);
+    protected void LocalRectChanged() => Tracker?.MarkChanged(this);
 
     /// <summary>This renderer's transform (or an ancestor's) has changed: the tracker looks at it again.</summary>
     internal void TransformChanged() => Tracker?.MarkChanged(this);

@@ -125,6 +125,42 @@ public class VisibilityTrackerTests
         Assert.True(frames > 10, $"seen after {frames} frames");
     }
 
+    [Fact]
+    public void ASweepingViewOverMovingAndStillRenderersAndSleepingAnimatorsAllocatesNothing()
+    {
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        var controller = new AnimatorController("Spin");
+        var clip = new AnimationClip("spin", 1f, isLooping: true);
+        clip.SetCurve("", typeof(Transform), "localEulerAngles.z", AnimationCurve.Linear(0f, 0f, 1f, 360f));
+        controller.AddState("Spin", clip);
+        var moving = new List<Transform>();
+        for (int i = 0; i < 200; i++)
+        {
+            var go = new GameObject("r" + i);
+            go.transform.position = new Vector3(i * 1.5f - 150f, (i % 5) - 2f, 0);
+            go.AddComponent<SpriteRenderer>().sprite = new Sprite("s", Vector2.One);
+            if (i % 3 == 0)
+            {
+                var animator = go.AddComponent<Animator>();
+                animator.cullingMode = AnimatorCullingMode.CullUpdateTransforms;
+                animator.runtimeAnimatorController = controller;
+            }
+            if (i % 10 == 0) moving.Add(go.transform);
+        }
+        void Frame(int f)
+        {
+            camera.transform.position = new Vector3(MathF.Sin(f * 0.01f) * 140f, 0, 0);
+            foreach (var t in moving) t.localPosition += new Vector3(0, MathF.Sin(f * 0.1f) * 0.05f, 0);
+            _host.RunFrames(1);
+        }
+        // A whole sweep first: the lists and queues grow to their size once.
+        for (int f = 0; f < 700; f++) Frame(f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int f = 700; f < 1400; f++) Frame(f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private static GameObject Watched(string name, Vector3 at, List<string> heard)
     {
         var go = new GameObject(name);
