@@ -58,6 +58,11 @@ internal sealed class BodyLink
     /// <summary>Velocity at the start of the current step (the approach speed of contacts).</summary>
     public Vector2 StepStartVelocity { get; set; }
 
+    /// <summary>Aether's pose of the body at the start of the current step, where its sweep starts, and its angle
+    /// there, counting whole turns.</summary>
+    public nkast.Aether.Physics2D.Common.Transform StepStartPose;
+    public float StepStartAngle;
+
     public bool IsDynamic => Body.BodyType == BodyType.Dynamic;
 
     public static BodyType ToAether(RigidbodyType2D type) => type switch

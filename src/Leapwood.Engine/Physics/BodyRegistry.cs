@@ -21,6 +21,7 @@ internal sealed class BodyRegistry
     private readonly List<Shape> _shapes = new();
     private bool _orderDirty;
     private long _syncedStamp = -1;
+    private long _hierarchySeen = -1;
 
     public BodyRegistry(World world, CollisionFilter filter)
     {
@@ -38,6 +39,11 @@ internal sealed class BodyRegistry
 
     /// <summary>Set whenever bodies come or go: joints then check their ends.</summary>
     public bool BodiesChanged { get; set; }
+
+    /// <summary>Grows whenever the list of bodies, its order or a body's type changes.</summary>
+    public int Version { get; private set; }
+
+    public void BodyTypeChanged() => Version++;
 
     public void AddRigidbody(Rigidbody2D rb)
     {
@@ -127,7 +133,11 @@ internal sealed class BodyRegistry
             if (!teleportOnly && (moved || link.ChildColliderCount > 0)) CollectMovedColliders(link, moved);
         }
         if (teleportOnly) return;
-        foreach (var c in _recheck) Recheck(c);
+        // Only a reparenting can hand a collider to another body (rigid bodies coming and going re-home theirs).
+        long hierarchy = HierarchyVersion.Value;
+        bool rehome = hierarchy != _hierarchySeen;
+        _hierarchySeen = hierarchy;
+        foreach (var c in _recheck) Recheck(c, rehome);
         _recheck.Clear();
         for (int i = 0; i < _waiting.Count; i++)
             if (_waiting[i] is { Link: null, isActiveAndEnabled: true } c) Attach(c);
@@ -173,17 +183,17 @@ internal sealed class BodyRegistry
         }
     }
 
-    private void Recheck(Collider2D c)
+    private void Recheck(Collider2D c, bool rehome)
     {
         if (c.Link is not { } link) return;
-        if (FindOwner(c) != link.Rigidbody)
+        if (rehome && FindOwner(c) != link.Rigidbody)
         {
             Detach(c);
             Wait(c);
             return;
         }
         c.FrameStamp = c.transform.WorldStamp;
-        if (NearlyEqual(FrameOf(c, link), c.Frame)) return;
+        if (SamePlace(FrameOf(c, link), c.Frame, c.transform.position.XY())) return;
         RemoveFixtures(c, link);
         BuildFixtures(c, link);
         link.ApplyMass(shapesChanged: true);
@@ -260,6 +270,7 @@ internal sealed class BodyRegistry
 
     private void Insert(BodyLink link)
     {
+        Version++;
         _links.Add(link);
         _orderDirty = true;
         BodiesChanged = true;
@@ -267,6 +278,7 @@ internal sealed class BodyRegistry
 
     private void RemoveLink(BodyLink link)
     {
+        Version++;
         _links.Remove(link);
         if (link.Rigidbody is null) _staticLinks.Remove(link.Transform.gameObject);
         foreach (var f in link.Body.FixtureList) Unlink(f);
@@ -279,6 +291,7 @@ internal sealed class BodyRegistry
     {
         InsertionSort.Sort(_links, Before);
         _orderDirty = false;
+        Version++;
     }
 
     private static bool Before(BodyLink a, BodyLink b) => a.Depth < b.Depth || a.Depth == b.Depth && a.Seq < b.Seq;
@@ -291,10 +304,20 @@ internal sealed class BodyRegistry
         return toWorld * Matrix3x2.CreateTranslation(-link.Position) * Matrix3x2.CreateRotation(-link.Angle);
     }
 
-    private static bool NearlyEqual(Matrix3x2 a, Matrix3x2 b)
+    /// <summary>Units in the last place of a world coordinate that measuring a collider's place may lose.</summary>
+    internal const float WorldRounding = 4f / (1 << 23);
+
+    /// <summary>
+    /// Whether a collider still sits where its fixtures were built on its body. Its place is measured through world
+    /// space, whose floats round to a few units in the last place of the world position: far from the origin (the
+    /// plane level flies out to 8,000 units) that rounding alone passes a fixed tolerance and rebuilt the fixtures
+    /// every step, dropping their contacts with them.
+    /// </summary>
+    private static bool SamePlace(Matrix3x2 now, Matrix3x2 built, Vector2 worldPosition)
     {
         const float e = 1e-4f;
-        return MathF.Abs(a.M11 - b.M11) < e && MathF.Abs(a.M12 - b.M12) < e && MathF.Abs(a.M21 - b.M21) < e
-            && MathF.Abs(a.M22 - b.M22) < e && MathF.Abs(a.M31 - b.M31) < e && MathF.Abs(a.M32 - b.M32) < e;
+        float reach = e + WorldRounding * MathF.Max(MathF.Abs(worldPosition.X), MathF.Abs(worldPosition.Y));
+        return MathF.Abs(now.M11 - built.M11) < e && MathF.Abs(now.M12 - built.M12) < e && MathF.Abs(now.M21 - built.M21) < e
+            && MathF.Abs(now.M22 - built.M22) < e && MathF.Abs(now.M31 - built.M31) < reach && MathF.Abs(now.M32 - built.M32) < reach;
     }
 }

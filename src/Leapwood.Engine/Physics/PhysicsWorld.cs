@@ -30,12 +30,19 @@ internal sealed class PhysicsWorld
     private readonly TriggerOverlaps _triggerOverlaps;
     private readonly List<Joint2D> _joints = new();
     private readonly List<(PhysicsChange Change, Component Target)> _queued = new();
+    private readonly SolvedStepBroadPhase _broadPhase = new();
+    private readonly SweepCulling _culling = new();
+    private readonly Action _cullSwept;
+    private BodyLink? _swept;
+    private int _sweptCount;
     private bool _jointsChanged;
     private bool _inCallbacks;
 
     public PhysicsWorld()
     {
-        _world = new World(DefaultGravity.ToAether());
+        _world = new World(_broadPhase) { Gravity = DefaultGravity.ToAether() };
+        _broadPhase.World = _world;
+        _cullSwept = () => _culling.Cull(_swept!);
         Filter = new CollisionFilter();
         _world.ContactManager.ContactFilter = Filter.ContactFilter;
         _world.ContactManager.PreSolve = SwitchOffTriggerContact;
@@ -49,6 +56,8 @@ internal sealed class PhysicsWorld
     public CollisionFilter Filter { get; }
     public PhysicsQueries Queries { get; }
     public bool QueriesHitTriggers { get; set; } = true;
+    /// <summary>Whether contacts that cannot meet are kept out of Aether's continuous pass (off only to compare).</summary>
+    internal bool CullsSweeps { get; set; } = true;
     public bool QueriesStartInColliders { get; set; } = true;
 
     public Vector2 Gravity
@@ -62,10 +71,12 @@ internal sealed class PhysicsWorld
         Prepare();
         StartStep(dt);
         _world.Step(dt);
+        _broadPhase.Disarm();
+        _culling.Restore();
         FinishMoves();
         _bodies.WriteBack();
         _contacts.CollectContacts(_world);
-        _triggerOverlaps.Find(_bodies.Links, _contacts);
+        _triggerOverlaps.Find(_bodies.Links, _bodies.Version, _contacts);
         _contacts.FindExits();
         _inCallbacks = true;
         try { _contacts.Dispatch(); }
@@ -134,6 +145,8 @@ internal sealed class PhysicsWorld
     {
         var g = Gravity;
         var links = _bodies.Links;
+        _swept = null;
+        _sweptCount = 0;
         for (int i = 0; i < links.Count; i++)
         {
             var link = links[i];
@@ -141,11 +154,16 @@ internal sealed class PhysicsWorld
             if (link.Rigidbody is not { } rb || !body.Enabled || body.BodyType == BodyType.Static) continue;
             if (rb.MoveTarget is not null || rb.RotationTarget is not null) StartMove(link, rb, dt);
             link.StepStartVelocity = body.LinearVelocity.ToNumerics();
+            body.GetTransform(out link.StepStartPose);
+            link.StepStartAngle = body.Rotation;
             link.ChooseSweep(dt, g);
+            if (body.IsBullet) { _swept = link; _sweptCount++; }
             float scale = rb.gravityScale;
             if (scale != 1f && scale != 0f && body.BodyType == BodyType.Dynamic && body.Awake)
                 body.LinearVelocity += (g * (scale * dt)).ToAether();
         }
+        // With two swept bodies one's impact can move the other, whose culled contacts would then miss their re-test.
+        if (_sweptCount == 1 && CullsSweeps) _broadPhase.ArmForNextStep(_cullSwept);
     }
 
     private void StartMove(BodyLink link, Rigidbody2D rb, float dt)
@@ -194,7 +212,7 @@ internal sealed class PhysicsWorld
             case PhysicsChange.ColliderEnabled: _bodies.Wait((Collider2D)target); break;
             case PhysicsChange.ColliderDisabled: _bodies.ColliderDisabled((Collider2D)target); break;
             case PhysicsChange.ColliderChanged: _bodies.ColliderChanged((Collider2D)target); break;
-            case PhysicsChange.BodyType: ((Rigidbody2D)target).Link?.ApplyBodyType(); break;
+            case PhysicsChange.BodyType when ((Rigidbody2D)target).Link is { } typed: typed.ApplyBodyType(); _bodies.BodyTypeChanged(); break;
             case PhysicsChange.Simulated when ((Rigidbody2D)target).Link is { } link: link.Body.Enabled = ((Rigidbody2D)target).simulated; break;
         }
     }

@@ -15,6 +15,8 @@ internal sealed class TriggerOverlaps
     private readonly CollisionFilter _filter;
     private readonly ShapeOverlap _overlap = new();
     private readonly QueryReportFixtureDelegate _onCandidate;
+    private readonly List<BodyLink> _kinematic = new();
+    private int _kinematicOf = -1;
     private ContactTracker _sink = null!;
     private BodyLink _probeLink = null!;
     private Fixture _probe = null!;
@@ -28,14 +30,17 @@ internal sealed class TriggerOverlaps
         _onCandidate = OnCandidate;
     }
 
-    public void Find(IReadOnlyList<BodyLink> links, ContactTracker sink)
+    /// <summary>Tests the kinematic bodies among <paramref name="links"/> (whose <paramref name="version"/> says
+    /// when to pick them out again), in the order of the list.</summary>
+    public void Find(IReadOnlyList<BodyLink> links, int version, ContactTracker sink)
     {
+        if (version != _kinematicOf) PickKinematic(links, version);
         _sink = sink;
-        for (int i = 0; i < links.Count; i++)
+        for (int i = 0; i < _kinematic.Count; i++)
         {
-            var link = links[i];
+            var link = _kinematic[i];
             var body = link.Body;
-            if (body.BodyType != BodyType.Kinematic || !body.Enabled) continue;
+            if (!body.Enabled) continue;
             _probeLink = link;
             body.GetTransform(out _probeTransform);
             foreach (var fixture in body.FixtureList)
@@ -50,6 +55,14 @@ internal sealed class TriggerOverlaps
             }
         }
         _sink = null!;
+    }
+
+    private void PickKinematic(IReadOnlyList<BodyLink> links, int version)
+    {
+        _kinematic.Clear();
+        for (int i = 0; i < links.Count; i++)
+            if (links[i].Body.BodyType == BodyType.Kinematic) _kinematic.Add(links[i]);
+        _kinematicOf = version;
     }
 
     private bool OnCandidate(Fixture other)

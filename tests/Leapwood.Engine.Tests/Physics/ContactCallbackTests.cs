@@ -111,17 +111,25 @@ public class ContactCallbackTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void KinematicBodiesMeetStaticTriggersAndCarryTriggersOfTheirOwn(bool triggerOnKinematic)
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]   // made kinematic after a few steps as a dynamic body
+    [InlineData(false, true)]
+    public void KinematicBodiesMeetStaticTriggersAndCarryTriggersOfTheirOwn(bool triggerOnKinematic, bool madeKinematicLater)
     {
         var scene = new PhysicsScene();
         var wall = PhysicsScene.Trigger("Wall", new Vector2(3f, 0f), new Vector2(1f, 4f));
         wall.isTrigger = !triggerOnKinematic;
         var wallLog = wall.gameObject.AddComponent<ContactLog>();
-        var platform = PhysicsScene.Box("Platform", Vector2.Zero, type: RigidbodyType2D.Kinematic);
+        var platform = PhysicsScene.Box("Platform", Vector2.Zero, type: madeKinematicLater ? RigidbodyType2D.Dynamic : RigidbodyType2D.Kinematic);
+        platform.gravityScale = 0f;
         platform.GetComponent<Collider2D>()!.isTrigger = triggerOnKinematic;
         var platformLog = platform.gameObject.AddComponent<ContactLog>();
+        if (madeKinematicLater)
+        {
+            scene.Steps(3);
+            platform.bodyType = RigidbodyType2D.Kinematic;
+        }
         platform.velocity = new Vector2(5f, 0f);
 
         scene.Steps(80);

@@ -35,6 +35,47 @@ public class TransformSyncTests
         Assert.Same(platform.transform, rider.transform.parent);
     }
 
+    /// <summary>Flies along and turns by script each step, as the plane does; optionally slides its child along.</summary>
+    private sealed class Flier : Behaviour
+    {
+        public Transform? Child;
+        public float ChildStep;
+
+        protected override void FixedUpdate()
+        {
+            var body = GetComponent<Rigidbody2D>()!;
+            body.rotation += 3f;
+            body.velocity = new Vector2(70f, 0f);
+            if (Child is not null) Child.localPosition += new Vector3(ChildStep, 0f, 0f);
+        }
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, false)]
+    [InlineData(8000f, 0f, false)]  // world floats there round to a thousandth: that alone is no move
+    [InlineData(0f, 0.01f, true)]
+    [InlineData(8000f, 0.01f, true)]
+    public void AChildColliderIsRebuiltOnlyWhenItMovesOnItsBody(float x, float childStep, bool rebuilt)
+    {
+        var scene = new PhysicsScene();
+        var body = PhysicsScene.Box("Plane", new Vector2(x, 50f), new Vector2(3f, 1f));
+        body.gravityScale = 0f;
+        var part = new GameObject("Propeller");
+        part.transform.SetParent(body.transform, worldPositionStays: false);
+        part.transform.localPosition = new Vector3(1.7f, 0.3f, 0f);
+        part.AddComponent<BoxCollider2D>().size = new Vector2(0.3f, 1.2f);
+        var flier = body.gameObject.AddComponent<Flier>();
+        flier.Child = part.transform;
+        flier.ChildStep = childStep;
+        scene.Steps(5);
+        var fixture = part.GetComponent<BoxCollider2D>()!.Fixtures[0];
+
+        scene.Steps(100);
+
+        Assert.True(body.position.X > x + 100f, $"the body flew to {body.position}");
+        Assert.Equal(rebuilt, !ReferenceEquals(fixture, part.GetComponent<BoxCollider2D>()!.Fixtures[0]));
+    }
+
     [Fact]
     public void JointedChildBodiesMoveOnlyAsTheirJointsLetThem()
     {
