@@ -11,7 +11,8 @@ namespace Leapwood.Bench;
 
 /// <summary>
 /// CPU time of one desktop frame at 1920 × 1080 (the busy scene, then the real main menu and each shipped
-/// level with the game's own art and interface, the heroine standing at her start), in three parts: the game's frame
+/// level with the game's own art and interface, the heroine standing at her start, switched to one after another
+/// as in the window, each switch timed), in three parts: the game's frame
 /// (update, steps, visibility), our drawing (building raylib's vertex batch from the scene and the
 /// widgets), and the GL flush (the driver's share: on a GPU it is a hand-off, under Xvfb the software
 /// rasteriser does all the pixel work here). A plain stopwatch loop: the frame needs the GL context
@@ -38,23 +39,33 @@ internal static class DesktopFrameBench
             if (args.Length == 0)
             {
                 using var flat = new BusyScene.FlatArt();
-                Measure("busy scene, textured art (a quad a sprite, as with rasterised art)", flat, BusyScene.Catalog(), BusyScene.Name, r => [new BusyScene.Widgets100()]);
-                Measure("busy scene, placeholder art (nine quads a sprite, until art is plugged in)", null, BusyScene.Catalog(), BusyScene.Name, r => [new BusyScene.Widgets100()]);
+                MeasureInTurn(flat, BusyScene.Catalog(), [BusyScene.Name], r => [new BusyScene.Widgets100()], "busy scene, textured art (a quad a sprite, as with rasterised art)");
+                MeasureInTurn(null, BusyScene.Catalog(), [BusyScene.Name], r => [new BusyScene.Widgets100()], "busy scene, placeholder art (nine quads a sprite, until art is plugged in)");
             }
             using var art = new ArtTextures(new SvgRasterizer(SvgRasterizer.DefaultArtDirectory, keepImages: false, RasterCache.ForUser()));
-            foreach (var scene in new[] { GameScenes.DefaultScene }.Concat(ShippedLevels.Names()).Where(s => args.Length == 0 || args.Contains(s)))
-                Measure(scene, art, GameScenes.Create(), scene, r => [new CanvasLayer(r)], ShippedLevels.NewPlayer);
+            var real = new[] { GameScenes.DefaultScene }.Concat(ShippedLevels.Names()).Where(s => args.Length == 0 || args.Contains(s)).ToArray();
+            MeasureInTurn(art, GameScenes.Create(), real, r => [new CanvasLayer(r)], null, ShippedLevels.NewPlayer);
         }
         finally { Raylib.CloseWindow(); }
         return 0;
     }
 
-    private static void Measure(string label, ITextureSource? textures, SceneCatalog scenes, string scene,
-        Func<Runtime, IScreenLayer[]> layers, RuntimeOptions? options = null)
+    /// <summary>
+    /// The scenes one after another in one game and one renderer, as a player switches between them: what an
+    /// earlier scene drew (its textures, the font atlases) is there for the later ones, as in the window.
+    /// </summary>
+    private static void MeasureInTurn(ITextureSource? textures, SceneCatalog scenes, IReadOnlyList<string> names,
+        Func<Runtime, IScreenLayer[]> layers, string? label, RuntimeOptions? options = null)
     {
         var runtime = new Runtime(scenes, options);
         using var renderer = new ViewRenderer(runtime, textures, layers(runtime), Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
         renderer.Resize(1920, 1080);
+        for (int i = 0; i < names.Count; i++)
+            Measure(label ?? names[i], i == 0 ? "first scene: load and first frame" : $"switch from {names[i - 1]}", runtime, renderer, names[i]);
+    }
+
+    private static void Measure(string label, string switchLabel, Runtime runtime, ViewRenderer renderer, string scene)
+    {
         // The switch as the player waits for it: the scene built and its first frame drawn and shown.
         long switchStart = Stopwatch.GetTimestamp();
         runtime.LoadSceneNow(scene);
@@ -100,7 +111,7 @@ internal static class DesktopFrameBench
         }
         runtime.Render = null;
         Console.WriteLine($"{label}: {runtime.LiveRenderers.Count} renderers, {Measured} frames");
-        Console.WriteLine($"  load and first frame      {switchMs:0.0} ms");
+        Console.WriteLine($"  {switchLabel}: {switchMs:0.0} ms");
         Console.WriteLine($"  game + drawing (our CPU)  {Spread(ours)}");
         Console.WriteLine($"    game frame              {Spread(game)}");
         Console.WriteLine($"    drawing                 {Spread(draw)}");

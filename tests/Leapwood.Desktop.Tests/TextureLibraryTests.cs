@@ -9,6 +9,9 @@ public sealed class TextureLibraryTests
     private sealed class CountingSource : ITextureSource
     {
         public readonly List<(string Art, int Width, int Height)> Asked = new();
+        public readonly List<TextureRequest> Prepared = new();
+
+        public void Prepare(IReadOnlyList<TextureRequest> requests) => Prepared.AddRange(requests);
 
         public Texture2D? Get(string art, int pixelWidth, int pixelHeight)
         {
@@ -50,6 +53,39 @@ public sealed class TextureLibraryTests
         Assert.NotEqual(first?.Id, bigger?.Id);
         Assert.Equal(3, source.Asked.Count);
         Assert.All(source.Asked, a => Assert.True(a.Width >= 70 && a.Height >= 70));
+    }
+
+    [Fact]
+    public void PreparingAsksTheSourceForWhatTheDrawMetOnceAndInOrderThenKeepsTheTextures()
+    {
+        var source = new CountingSource();
+        var library = new TextureLibrary(source);
+        var known = library.Image("coin", new Vector2(70, 70));
+        var standIns = new List<Texture2D?>();
+
+        library.Prepare(() =>
+        {
+            standIns.Add(library.Image("ground", new Vector2(200, 100)));
+            standIns.Add(library.Image("coin", new Vector2(70, 70)));
+            standIns.Add(library.Image("heroine", new Vector2(90, 160)));
+            standIns.Add(library.Image("ground", new Vector2(199, 99)));
+            standIns.Add(library.Image("missing", new Vector2(10, 10)));
+            Assert.Single(source.Asked);
+        });
+
+        // The draw saw textures of the sizes it asked for, only the known one real.
+        Assert.Equal(known?.Id, standIns[1]?.Id);
+        Assert.Equal((TextureSizes.Step(200), TextureSizes.Step(100)), (standIns[0]!.Value.Width, standIns[0]!.Value.Height));
+        Assert.Equal(
+            [new TextureRequest("ground", TextureSizes.Step(200), TextureSizes.Step(100)), new TextureRequest("heroine", TextureSizes.Step(90), TextureSizes.Step(160)), new TextureRequest("missing", 16, 16)],
+            source.Prepared);
+        Assert.Equal(["coin", "ground", "heroine", "missing"], source.Asked.Select(a => a.Art));
+        Assert.Equal((uint)2, library.Image("ground", new Vector2(200, 100))?.Id);
+        Assert.Null(library.Image("missing", new Vector2(10, 10)));
+        Assert.Equal(4, source.Asked.Count);
+
+        library.Prepare(() => library.Image("heroine", new Vector2(90, 160)));
+        Assert.Equal(3, source.Prepared.Count);
     }
 
     [Fact]

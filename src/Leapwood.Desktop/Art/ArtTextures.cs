@@ -16,6 +16,7 @@ public sealed class ArtTextures : ITextureSource, IDisposable
     private readonly SvgRasterizer _rasterizer;
     private readonly FirstFrameArt? _firstFrame;
     private readonly List<Texture2D> _loaded = new();
+    private readonly Dictionary<(string Art, int Width, int Height), Task<PixelBuffer?>> _prepared = new();
 
     /// <param name="firstFrame">Art read ahead for the first frame, taken when asked for; null reads each when asked.</param>
     public ArtTextures(SvgRasterizer rasterizer, FirstFrameArt? firstFrame = null)
@@ -29,7 +30,7 @@ public sealed class ArtTextures : ITextureSource, IDisposable
         if (!ArtCatalog.TryGet(art, out var entry)) return null;
         int width = SvgRasterizer.ClampSide(pixelWidth, entry.File), height = SvgRasterizer.ClampSide(pixelHeight, entry.File);
         _firstFrame?.Asked(FirstFrameArt.ArtKey(art, width, height));
-        using var pixels = _firstFrame?.TakeArt(art, width, height) ?? Drawn(entry, width, height);
+        using var pixels = _firstFrame?.TakeArt(art, width, height) ?? TakePrepared(art, width, height) ?? Drawn(entry, width, height);
         bool sliced = Sliced(entry);
         var texture = sliced ? Upload(pixels, width, height) : MipChain.Upload(pixels, width, height, Format);
         if (sliced) Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
@@ -38,8 +39,27 @@ public sealed class ArtTextures : ITextureSource, IDisposable
         return texture;
     }
 
+    /// <summary>
+    /// Reads the kept rasters of these textures into their mip chains on worker threads; <see cref="Get"/> then only
+    /// uploads each. Art that is not kept yet is drawn by <see cref="Get"/> as before, on this thread (the SVG library
+    /// and the log are this thread's).
+    /// </summary>
+    public void Prepare(IReadOnlyList<TextureRequest> requests)
+    {
+        foreach (var request in requests)
+        {
+            if (!ArtCatalog.TryGet(request.Art, out var entry)) continue;
+            int width = SvgRasterizer.ClampSide(request.Width, entry.File), height = SvgRasterizer.ClampSide(request.Height, entry.File);
+            var key = (request.Art, width, height);
+            if (_prepared.ContainsKey(key) || _firstFrame?.Holds(request.Art, width, height) == true) continue;
+            _prepared[key] = Task.Run(() => ReadKept(entry, width, height));
+        }
+    }
+
     public void Dispose()
     {
+        foreach (var job in _prepared.Values) job.Result?.Dispose();
+        _prepared.Clear();
         foreach (var t in _loaded) Raylib.UnloadTexture(t);
         _loaded.Clear();
         _rasterizer.Dispose();
@@ -53,6 +73,18 @@ public sealed class ArtTextures : ITextureSource, IDisposable
     {
         var pixels = Allocate(entry, width, height);
         if (cache.TryRead(Path.Combine(artDirectory, entry.File), width, height, AlphaMode.Straight, pixels.Slice(0, width * height * 4)))
+            return Finish(pixels, entry, width, height);
+        pixels.Dispose();
+        return null;
+    }
+
+    private PixelBuffer? TakePrepared(string art, int width, int height) =>
+        _prepared.Remove((art, width, height), out var job) ? job.Result : null;
+
+    private PixelBuffer? ReadKept(ArtEntry entry, int width, int height)
+    {
+        var pixels = Allocate(entry, width, height);
+        if (_rasterizer.TryReadKept(entry.File, width, height, AlphaMode.Straight, pixels.Slice(0, width * height * 4)))
             return Finish(pixels, entry, width, height);
         pixels.Dispose();
         return null;

@@ -64,6 +64,9 @@ public sealed class FirstFrameArt : IDisposable
         if (!_asked.Contains(key)) _asked.Add(key);
     }
 
+    /// <summary>Whether the art at this size is read ahead (or being read), for the next <see cref="TakeArt"/>.</summary>
+    public bool Holds(string art, int width, int height) => _ready.ContainsKey(ArtKey(art, width, height));
+
     /// <summary>The art at this size read ahead, its mip chain built; null when it was not (the caller draws it).</summary>
     public PixelBuffer? TakeArt(string art, int width, int height) => Take(ArtKey(art, width, height)) as PixelBuffer;
 

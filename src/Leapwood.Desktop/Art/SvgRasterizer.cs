@@ -80,6 +80,13 @@ public sealed class SvgRasterizer : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Reads the kept raster of the art at this size into <paramref name="pixels"/>; false when there is none (nothing
+    /// is drawn then). Safe on any thread, beside this one's work.
+    /// </summary>
+    public bool TryReadKept(string file, int width, int height, AlphaMode alpha, Span<byte> pixels) =>
+        _disk?.TryRead(Path.Combine(_artDirectory, file), width, height, alpha, pixels) == true;
+
     public void Dispose()
     {
         _disk?.WaitForWrites();

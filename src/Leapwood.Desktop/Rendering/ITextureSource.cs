@@ -10,4 +10,13 @@ namespace Leapwood.Desktop.Rendering;
 public interface ITextureSource
 {
     Texture2D? Get(string art, int pixelWidth, int pixelHeight);
+
+    /// <summary>
+    /// These textures will be asked for next, in this order: a source may start on all of them at once (on
+    /// worker threads), so that each <see cref="Get"/> only has to finish its own. Doing nothing is fine.
+    /// </summary>
+    void Prepare(IReadOnlyList<TextureRequest> requests) { }
 }
+
+/// <summary>One texture a frame is about to ask its source for.</summary>
+public readonly record struct TextureRequest(string Art, int Width, int Height);

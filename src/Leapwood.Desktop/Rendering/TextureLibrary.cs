@@ -8,6 +8,8 @@ public sealed class TextureLibrary
 {
     private readonly ITextureSource? _source;
     private readonly Dictionary<(string Art, int Width, int Height, bool Tiled), Texture2D?> _known = new();
+    private readonly List<(string Art, int Width, int Height, bool Tiled)> _wanted = new();
+    private bool _collecting;
 
     public TextureLibrary(ITextureSource? source) => _source = source;
 
@@ -17,13 +19,41 @@ public sealed class TextureLibrary
     /// <summary>A texture that repeats, for backdrops and terrain fills; null when there is no such art.</summary>
     public Texture2D? Tiling(string art, Vector2 pixelSize) => Find(art, pixelSize, tiled: true);
 
+    /// <summary>
+    /// Runs <paramref name="draw"/> only to learn which textures it would ask for that are not made yet (each
+    /// answered by a stand-in of its size, which must not reach the picture), then has the source make them
+    /// all together and keeps them, so a new scene's first frame does not wait for its art one piece at a time.
+    /// </summary>
+    public void Prepare(Action draw)
+    {
+        if (_source is null) return;
+        _collecting = true;
+        try { draw(); }
+        finally { _collecting = false; }
+        if (_wanted.Count == 0) return;
+        var requests = new TextureRequest[_wanted.Count];
+        for (int i = 0; i < requests.Length; i++) requests[i] = new TextureRequest(_wanted[i].Art, _wanted[i].Width, _wanted[i].Height);
+        _source.Prepare(requests);
+        foreach (var key in _wanted) Fetch(key);
+        _wanted.Clear();
+    }
+
     private Texture2D? Find(string art, Vector2 pixelSize, bool tiled)
     {
         if (_source is null || art.Length == 0) return null;
         var key = (art, TextureSizes.Step(pixelSize.X), TextureSizes.Step(pixelSize.Y), tiled);
         if (_known.TryGetValue(key, out var known)) return known;
-        var texture = _source.Get(art, key.Item2, key.Item3);
-        if (texture is { } t && tiled) Raylib.SetTextureWrap(t, TextureWrap.Repeat);
+        if (!_collecting) return Fetch(key);
+        if (!_wanted.Contains(key)) _wanted.Add(key);
+        // No texture of its own: nothing of this pass reaches the picture, only its size is read.
+        return new Texture2D { Id = 0, Width = key.Item2, Height = key.Item3, Mipmaps = 1 };
+    }
+
+    private Texture2D? Fetch((string Art, int Width, int Height, bool Tiled) key)
+    {
+        if (_known.TryGetValue(key, out var known)) return known;
+        var texture = _source!.Get(key.Art, key.Width, key.Height);
+        if (texture is { } t && key.Tiled) Raylib.SetTextureWrap(t, TextureWrap.Repeat);
         _known[key] = texture;
         return texture;
     }

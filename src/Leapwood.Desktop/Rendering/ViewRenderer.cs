@@ -15,6 +15,10 @@ public sealed class ViewRenderer : IDisposable
     private readonly SceneRenderer _scene;
     private readonly ScreenPainter _painter;
     private readonly IReadOnlyList<IScreenLayer> _layers;
+    private readonly Runtime _runtime;
+    private readonly Action<Scene> _onSceneLoaded;
+    private readonly Action _drawUnseen;
+    private bool _newScene = true;
 
     /// <param name="firstFrame">Font rasters made ahead for the first frame, if any.</param>
     public ViewRenderer(Runtime runtime, ITextureSource? textures, IReadOnlyList<IScreenLayer> layers, string fontsFolder, Art.FirstFrameArt? firstFrame = null)
@@ -26,6 +30,10 @@ public sealed class ViewRenderer : IDisposable
         _scene = new SceneRenderer(runtime, _poses, _art);
         _painter = new ScreenPainter(_art, Text);
         _layers = layers;
+        _runtime = runtime;
+        _onSceneLoaded = _ => _newScene = true;
+        _drawUnseen = DrawUnseen;
+        runtime.SceneLoaded += _onSceneLoaded;
     }
 
     public ViewTarget Target { get; } = new();
@@ -40,6 +48,12 @@ public sealed class ViewRenderer : IDisposable
 
     public void Render()
     {
+        // A new scene's art is made all at once before its first frame is drawn, not piece by piece as it is met.
+        if (_newScene)
+        {
+            _newScene = false;
+            _art.Textures.Prepare(_drawUnseen);
+        }
         Target.Begin();
         DrawContent();
         Target.End();
@@ -58,8 +72,22 @@ public sealed class ViewRenderer : IDisposable
         }
     }
 
+    /// <summary>The frame drawn with every pixel outside the scissor: the picture stays as it was.</summary>
+    private void DrawUnseen()
+    {
+        Target.Begin();
+        Raylib_cs.Raylib.BeginScissorMode(0, 0, 0, 0);
+        try { DrawContent(); }
+        finally
+        {
+            Raylib_cs.Raylib.EndScissorMode();
+            Target.End();
+        }
+    }
+
     public void Dispose()
     {
+        _runtime.SceneLoaded -= _onSceneLoaded;
         _poses.Dispose();
         Target.Dispose();
         _art.Dispose();
