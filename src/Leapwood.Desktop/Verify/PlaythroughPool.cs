@@ -30,7 +30,7 @@ public static class PlaythroughPool
         string assets = Engine.PackagedAssets.Root;
         var threads = Enumerable.Range(0, workers).Select(w => new Thread(() =>
         {
-            var play = w == 0 ? PlayHere : new IsolatedRuntime($"verify {w}").Entry<Func<int, string, (string, bool, double, TimeSpan)>>(typeof(PlaythroughPool), nameof(PlayHere));
+            Func<int, string, (string, bool, double, TimeSpan)>? play = null;
             while (true)
             {
                 int index;
@@ -43,6 +43,8 @@ public static class PlaythroughPool
                 (PoolResult?, ExceptionDispatchInfo?) outcome;
                 try
                 {
+                    // Made here, so a copy that cannot be made is reported like a level that failed.
+                    play ??= w == 0 ? PlayHere : new IsolatedRuntime($"verify {w}").Entry<Func<int, string, (string, bool, double, TimeSpan)>>(typeof(PlaythroughPool), nameof(PlayHere));
                     var (name, reached, game, wall) = play(levels[index], assets);
                     outcome = (new PoolResult(new PlaythroughResult(name, reached, game, wall), clock.Elapsed), null);
                 }
