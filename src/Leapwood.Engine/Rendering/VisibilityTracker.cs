@@ -129,6 +129,7 @@ internal sealed class VisibilityTracker
     {
         if (r.VisibilitySeq == 0 || r.VisibilityBatch == _frame) return;
         r.VisibilityBatch = _frame;
+        if (!r.isVisible && FarOff(r, out float far)) { Schedule(r, far); return; }
         bool visible = Test(r, out float margin);
         if (visible == r.isVisible) Schedule(r, margin);
         else _flips[_flipCount++] = r;
@@ -255,6 +256,37 @@ internal sealed class VisibilityTracker
         }
         margin = visible ? stay : reach;
         return visible;
+    }
+
+    /// <summary>
+    /// Whether a box sure to hold the renderer's bounds, cheaper to work out than the bounds themselves (its corners
+    /// need not be transformed), lies clear of every view; then <paramref name="margin"/> is its gap, a little less
+    /// than the bounds' own. Things that move every frame out of view (ropes, saws, swings) are looked at this way.
+    /// </summary>
+    private bool FarOff(Renderer r, out float margin)
+    {
+        margin = float.PositiveInfinity;
+        int views = _viewCount;
+        if (views == 0) return false;
+        var m = r.transform.localToWorldMatrix;
+        var (llo, lhi) = r.LocalRect;
+        float ex = MathF.Max(MathF.Abs(llo.X), MathF.Abs(lhi.X)), ey = MathF.Max(MathF.Abs(llo.Y), MathF.Abs(lhi.Y));
+        float hx = ex * MathF.Abs(m.M11) + ey * MathF.Abs(m.M21);
+        float hy = ex * MathF.Abs(m.M12) + ey * MathF.Abs(m.M22);
+        float scale = MathF.Max(MathF.Max(MathF.Abs(m.M41), MathF.Abs(m.M42)), MathF.Max(hx, hy));
+        // Room for the roundings of the corners' own sums.
+        float grow = Slack + RelativeSlack * scale;
+        var lo = new Vector2(m.M41 - hx - grow, m.M42 - hy - grow);
+        var hi = new Vector2(m.M41 + hx + grow, m.M42 + hy + grow);
+        for (int c = 0; c < views; c++)
+        {
+            var (vlo, vhi) = _views[c];
+            float gap = MathF.Max(MathF.Max(lo.X - vhi.X, vlo.X - hi.X), MathF.Max(lo.Y - vhi.Y, vlo.Y - hi.Y));
+            float viewScale = MathF.Max(MathF.Max(MathF.Abs(vlo.X), MathF.Abs(vhi.X)), MathF.Max(MathF.Abs(vlo.Y), MathF.Abs(vhi.Y)));
+            margin = MathF.Min(margin, gap - Slack - RelativeSlack * MathF.Max(scale, viewScale));
+        }
+        // In reach of a view, or NaN somewhere: the bounds decide.
+        return margin > 0f;
     }
 
     private void Schedule(Renderer r, float margin)

@@ -10,7 +10,7 @@ public class VisibilityTrackerTests
 {
     private readonly HeadlessHost _host = new();
 
-    /// <summary>Renderers still and moving, resized, re-sprited, switched off and on, parented, under a camera that wanders, jumps, zooms and is replaced.</summary>
+    /// <summary>Renderers still and moving, turned, resized, re-sprited, switched off and on, parented, under a camera that wanders, jumps, zooms and is replaced.</summary>
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
@@ -59,11 +59,13 @@ public class VisibilityTrackerTests
                 second.transform.position = new Vector3(random.NextSingle() * 100f, 0, 0);
             }
             if (random.Next(50) == 0) holder.position += new Vector3(random.NextSingle() * 20f - 10f, 0, 0);
+            if (random.Next(70) == 0) holder.localEulerAngles = new Vector3(0, 0, random.Next(360));
             for (int k = 0; k < 4; k++)
             {
                 var r = renderers[random.Next(renderers.Count)];
-                switch (random.Next(6))
+                switch (random.Next(7))
                 {
+                    case 6: r.transform.localEulerAngles = new Vector3(0, 0, random.Next(360)); break;
                     case 0: r.transform.position += new Vector3(random.NextSingle() * 6f - 3f, random.NextSingle() * 2f - 1f, 0); break;
                     case 1: r.transform.localScale = new Vector3(1 + random.Next(5), 1, 1); break;
                     case 2: r.enabled = !r.enabled; break;
