@@ -33,7 +33,7 @@ public static class CommandLine
           --audio-capture FILE.wav   write what the mixer plays to a WAV file when the run ends (no sound card needed)
           --art-sheet FILE         write every sprite on one labelled page
           --verify-levels          play every level's committed playthrough headless; a line a level
-            [--verify-jobs N]      levels played at once after the first (default: one per processor; 1: one after another)
+            [--verify-jobs N]      levels played at once (default: half the processors, at most 6; 1: one after another)
           --overview FILE          draw the whole level of --map or --scene on one wide picture
             [--ppu N] [--from X] [--to X]   its pixels per unit (default 32) and world x range
           --version                print the version

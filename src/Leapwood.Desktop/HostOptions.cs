@@ -33,7 +33,7 @@ public sealed record HostOptions
     /// <summary>Level maps to check without playing.</summary>
     public IReadOnlyList<string> LintFiles { get; init; } = [];
     public bool VerifyLevels { get; init; }
-    /// <summary>How many levels <c>--verify-levels</c> plays at once after the first; null: one per processor.</summary>
+    /// <summary>How many levels <c>--verify-levels</c> plays at once; null: half the processors, at most 6.</summary>
     public int? VerifyJobs { get; init; }
     public string? OverviewFile { get; init; }
     public float OverviewPixelsPerUnit { get; init; } = Overview.LevelOverview.DefaultPixelsPerUnit;

@@ -36,13 +36,21 @@ public static class LevelVerifier
 
     private static string Summary(List<PoolResult> results, int reached, TimeSpan wall, int workers)
     {
-        // The first level pays for the runtime's start (JIT, first loads); from its end on the rest show the
-        // steady speed: their game time against the wall time from then to the last level's end.
+        // A worker's first level pays for its start (its copy of the code compiled, its first loads); the levels
+        // after show the steady speed. They are timed against the wall from the moment the first worker was warm
+        // to the end: every one of them ran wholly inside that span, so the figure never counts a level played
+        // while it was not looking.
         double game = results.Sum(r => r.Result.GameSeconds);
-        double restGame = game - results[0].Result.GameSeconds;
-        var restWall = wall - results[0].FinishedAt;
-        string after = results.Count == 1 ? "" : string.Format(CultureInfo.InvariantCulture,
-            "; after the first: {0:0.0} s of game in {1:0.000} s ({2:0}x real time)", restGame, restWall.TotalSeconds, Speed(restGame, restWall));
+        var warm = results.Where(r => !r.WorkersFirst).ToList();
+        string after = "";
+        if (warm.Count > 0)
+        {
+            var from = results.Where(r => r.WorkersFirst).Min(r => r.FinishedAt);
+            double warmGame = warm.Sum(r => r.Result.GameSeconds);
+            var warmWall = wall - from;
+            after = string.Format(CultureInfo.InvariantCulture,
+                "; after each one's first: {0:0.0} s of game in {1:0.000} s ({2:0}x real time)", warmGame, warmWall.TotalSeconds, Speed(warmGame, warmWall));
+        }
         return string.Format(CultureInfo.InvariantCulture, "{0} of {1} levels reached the door; {2:0.0} s of game in {3:0.000} s ({4:0}x real time, {5} at once){6}",
             reached, results.Count, game, wall.TotalSeconds, Speed(game, wall), workers, after);
     }

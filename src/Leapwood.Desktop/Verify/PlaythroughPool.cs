@@ -3,8 +3,11 @@ using System.Runtime.ExceptionServices;
 
 namespace Leapwood.Desktop.Verify;
 
-/// <summary>A level's result and when, from the start of the run, it was in.</summary>
-public sealed record PoolResult(PlaythroughResult Result, TimeSpan FinishedAt);
+/// <summary>
+/// A level's result, when (from the start of the run) it was in, and whether it was the first its worker played:
+/// that one also paid for the worker's start (its copy of the code compiled, its first loads).
+/// </summary>
+public sealed record PoolResult(PlaythroughResult Result, TimeSpan FinishedAt, bool WorkersFirst);
 
 /// <summary>
 /// Plays levels on a number of workers at once. The first worker plays in this load context; every other one
@@ -31,6 +34,7 @@ public static class PlaythroughPool
         var threads = Enumerable.Range(0, workers).Select(w => new Thread(() =>
         {
             Func<int, string, (string, bool, double, TimeSpan)>? play = null;
+            bool first = true;
             while (true)
             {
                 int index;
@@ -46,7 +50,8 @@ public static class PlaythroughPool
                     // Made here, so a copy that cannot be made is reported like a level that failed.
                     play ??= w == 0 ? PlayHere : new IsolatedRuntime($"verify {w}").Entry<Func<int, string, (string, bool, double, TimeSpan)>>(typeof(PlaythroughPool), nameof(PlayHere));
                     var (name, reached, game, wall) = play(levels[index], assets);
-                    outcome = (new PoolResult(new PlaythroughResult(name, reached, game, wall), clock.Elapsed), null);
+                    outcome = (new PoolResult(new PlaythroughResult(name, reached, game, wall), clock.Elapsed, first), null);
+                    first = false;
                 }
                 catch (Exception e) { outcome = (null, ExceptionDispatchInfo.Capture(e)); }
                 lock (done)
