@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection.PortableExecutable;
+using System.Runtime;
 using Leapwood.Engine;
 using Leapwood.Game.Scenes;
 
@@ -24,12 +25,18 @@ internal static class LevelLoadBench
         string code = Precompiled() ? "precompiled" : "JIT";
         for (int i = 0; i < 3; i++)
         {
+            long compiled = JitInfo.GetCompiledMethodCount(), compiledHere = JitInfo.GetCompiledMethodCount(currentThread: true);
             var clock = Stopwatch.StartNew();
             var host = new HeadlessHost(GameScenes.Create(), ShippedLevels.NewPlayer);
             host.Runtime.LoadSceneNow(level);
             host.RunFrames(1);
+            double ms = clock.Elapsed.TotalMilliseconds;
+            // Methods the runtime compiled meanwhile (the start-up profile compiles some on another thread): steadier
+            // than the time on a busy machine.
+            compiled = JitInfo.GetCompiledMethodCount() - compiled;
+            compiledHere = JitInfo.GetCompiledMethodCount(currentThread: true) - compiledHere;
             string how = i == 0 ? $"first load ({code}, start-up profile {(replayed ? "replayed" : "recorded")})" : "again load";
-            Console.WriteLine($"{how} of {level}: {clock.Elapsed.TotalMilliseconds:0.0} ms");
+            Console.WriteLine($"{how} of {level}: {ms:0.0} ms; {compiled} methods compiled, {compiledHere} of them on this thread");
         }
         return 0;
     }

@@ -9,4 +9,7 @@ public static class AudioListener
         get => Runtime.Current.Audio.ListenerVolume;
         set => Runtime.Current.Audio.ListenerVolume = value;
     }
+
+    /// <summary>Whether the running host turns samples into sound (not headless); true while no runtime runs.</summary>
+    public static bool hearsSamples => !Runtime.HasCurrent || Runtime.Current.Audio.Backend.PlaysSamples;
 }

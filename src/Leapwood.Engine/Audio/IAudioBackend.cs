@@ -32,4 +32,7 @@ public interface IAudioBackend
 
     /// <summary>The run ends: release the device. No voice is started afterwards.</summary>
     void Shutdown();
+
+    /// <summary>Whether the backend turns clips' samples into sound; one that only keeps time needs their lengths alone.</summary>
+    bool PlaysSamples => true;
 }

@@ -43,6 +43,8 @@ public sealed class NullAudioBackend : IAudioBackend
 
     public bool IsShutDown { get; private set; }
 
+    public bool PlaysSamples => false;
+
     /// <summary>How many times <paramref name="clip"/> was played, from any source or from the object at <paramref name="sourcePath"/>.</summary>
     public int CountPlays(string clip, string? sourcePath = null)
     {

@@ -17,19 +17,28 @@ public sealed class ControlBindings
     public const string KeyPrefix = "leapwood.controls.key.";
     public const string PadPrefix = "leapwood.controls.pad.";
 
-    private static readonly Dictionary<GameAction, (KeyCode[] Keys, PadButton[] Pad)> s_defaults = new()
+    // Tables indexed by action, not dictionaries and queries over the enums: the framework's generic code over our
+    // own enums is compiled afresh in every process, and the bindings are made as the runtime starts.
+    private static readonly GameAction[] Actions = (GameAction[])Enum.GetValues(typeof(GameAction));
+    private static readonly KeyCode[][] s_defaultKeys = new KeyCode[Actions.Length][];
+    private static readonly PadButton[][] s_defaultPad = new PadButton[Actions.Length][];
+
+    static ControlBindings()
     {
-        [GameAction.RunLeft] = ([KeyCode.LeftArrow, KeyCode.A], [PadButton.DPadLeft]),
-        [GameAction.RunRight] = ([KeyCode.RightArrow, KeyCode.D], [PadButton.DPadRight]),
-        [GameAction.Jump] = ([KeyCode.Space], [PadButton.A]),
-        [GameAction.ClimbUp] = ([KeyCode.UpArrow, KeyCode.W], [PadButton.DPadUp]),
-        [GameAction.ClimbDown] = ([KeyCode.DownArrow, KeyCode.S], [PadButton.DPadDown]),
-        [GameAction.Pause] = ([KeyCode.Escape], [PadButton.Start]),
-    };
+        Default(GameAction.RunLeft, [KeyCode.LeftArrow, KeyCode.A], [PadButton.DPadLeft]);
+        Default(GameAction.RunRight, [KeyCode.RightArrow, KeyCode.D], [PadButton.DPadRight]);
+        Default(GameAction.Jump, [KeyCode.Space], [PadButton.A]);
+        Default(GameAction.ClimbUp, [KeyCode.UpArrow, KeyCode.W], [PadButton.DPadUp]);
+        Default(GameAction.ClimbDown, [KeyCode.DownArrow, KeyCode.S], [PadButton.DPadDown]);
+        Default(GameAction.Pause, [KeyCode.Escape], [PadButton.Start]);
+    }
+
+    private static void Default(GameAction action, KeyCode[] keys, PadButton[] pad) =>
+        (s_defaultKeys[(int)action], s_defaultPad[(int)action]) = (keys, pad);
 
     private readonly SavedStore _store;
-    private readonly Dictionary<GameAction, KeyCode[]> _keys = new();
-    private readonly Dictionary<GameAction, PadButton[]> _pad = new();
+    private readonly KeyCode[][] _keys = new KeyCode[Actions.Length][];
+    private readonly PadButton[][] _pad = new PadButton[Actions.Length][];
 
     public ControlBindings(SavedStore store)
     {
@@ -40,8 +49,8 @@ public sealed class ControlBindings
     /// <summary>Raised after any binding changed, so the input can follow at once.</summary>
     public event Action? Changed;
 
-    public IReadOnlyList<KeyCode> Keys(GameAction action) => _keys[action];
-    public IReadOnlyList<PadButton> PadButtons(GameAction action) => _pad[action];
+    public IReadOnlyList<KeyCode> Keys(GameAction action) => _keys[(int)action];
+    public IReadOnlyList<PadButton> PadButtons(GameAction action) => _pad[(int)action];
 
     public void BindKey(GameAction action, KeyCode key)
     {
@@ -54,7 +63,7 @@ public sealed class ControlBindings
     /// <summary>Every action back to its usual keys and buttons; the saved choices are removed.</summary>
     public void ResetToDefaults()
     {
-        foreach (var action in Enum.GetValues<GameAction>())
+        foreach (var action in Actions)
         {
             _store.DeleteKey(KeyPrefix + action);
             _store.DeleteKey(PadPrefix + action);
@@ -66,7 +75,7 @@ public sealed class ControlBindings
     private void Bind(string prefix, GameAction action, string name)
     {
         // Another action's own choice of the same key gives way; its defaults then lack that key.
-        foreach (var other in Enum.GetValues<GameAction>())
+        foreach (var other in Actions)
             if (other != action && _store.GetString(prefix + other, "") == name) _store.DeleteKey(prefix + other);
         _store.SetString(prefix + action, name);
         Rebuild();
@@ -76,29 +85,44 @@ public sealed class ControlBindings
     /// <summary>Reads the saved choices over the defaults, then takes each chosen key or button from every other action.</summary>
     private void Rebuild()
     {
-        var keyChoices = new Dictionary<GameAction, KeyCode>();
-        var padChoices = new Dictionary<GameAction, PadButton>();
-        foreach (var action in Enum.GetValues<GameAction>())
+        // A choice is kept as the enum's value, −1 for none.
+        var keyChoices = new int[Actions.Length];
+        var padChoices = new int[Actions.Length];
+        foreach (var action in Actions)
         {
-            if (Saved(KeyPrefix + action, out KeyCode key) && key != KeyCode.None) keyChoices[action] = key;
-            if (Saved(PadPrefix + action, out PadButton button)) padChoices[action] = button;
+            int key = Saved(KeyPrefix + action, typeof(KeyCode));
+            keyChoices[(int)action] = key == (int)KeyCode.None ? -1 : key;
+            padChoices[(int)action] = Saved(PadPrefix + action, typeof(PadButton));
         }
-        foreach (var action in Enum.GetValues<GameAction>())
+        foreach (var action in Actions)
         {
-            _keys[action] = keyChoices.TryGetValue(action, out var k) ? [k]
-                : s_defaults[action].Keys.Where(d => !keyChoices.ContainsValue(d)).ToArray();
-            _pad[action] = padChoices.TryGetValue(action, out var b) ? [b]
-                : s_defaults[action].Pad.Where(d => !padChoices.ContainsValue(d)).ToArray();
+            int i = (int)action;
+            _keys[i] = keyChoices[i] >= 0 ? [(KeyCode)keyChoices[i]] : Unchosen(s_defaultKeys[i], keyChoices, k => (int)k);
+            _pad[i] = padChoices[i] >= 0 ? [(PadButton)padChoices[i]] : Unchosen(s_defaultPad[i], padChoices, b => (int)b);
         }
     }
 
-    private bool Saved<T>(string storeKey, out T value) where T : struct, Enum
+    /// <summary>The defaults no action has chosen, in their order.</summary>
+    private static T[] Unchosen<T>(T[] defaults, int[] choices, Func<T, int> value)
     {
-        value = default;
+        int left = 0;
+        foreach (var d in defaults)
+            if (Array.IndexOf(choices, value(d)) < 0) left++;
+        var kept = new T[left];
+        left = 0;
+        foreach (var d in defaults)
+            if (Array.IndexOf(choices, value(d)) < 0) kept[left++] = d;
+        return kept;
+    }
+
+    /// <summary>The saved choice's value in <paramref name="type"/>; −1 when none is saved or the saved name is no member.</summary>
+    private int Saved(string storeKey, Type type)
+    {
         string text = _store.GetString(storeKey, "");
-        if (text.Length == 0) return false;
-        if (Enum.TryParse(text, ignoreCase: false, out value) && Enum.IsDefined(value) && !text.All(char.IsAsciiDigit)) return true;
-        Debug.LogWarning($"Saved control '{storeKey}' names no {typeof(T).Name} ('{text}'); the usual one is used");
-        return false;
+        if (text.Length == 0) return -1;
+        if (Enum.TryParse(type, text, ignoreCase: false, out object? value) && Enum.IsDefined(type, value!) && !text.All(char.IsAsciiDigit))
+            return Convert.ToInt32(value, System.Globalization.CultureInfo.InvariantCulture);
+        Debug.LogWarning($"Saved control '{storeKey}' names no {type.Name} ('{text}'); the usual one is used");
+        return -1;
     }
 }

@@ -33,6 +33,24 @@ public sealed class SoundCacheTests : IDisposable
         Assert.Equal(["new"], Directory.GetDirectories(_root).Select(Path.GetFileName));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ASongNotKeptIsMadeAheadOnlyForAHostThatHearsIt(bool heard)
+    {
+        var cache = new SoundCache(_root, "build1");
+        var entry = SoundCatalogue.Find(SoundNames.LevelsMusic)!;
+
+        var clip = SoundKit.NewClip(entry, cache, heard);
+        Assert.Equal(entry.Samples, clip.samples);
+        // Made ahead, the song is kept by the worker that made it; unheard, nothing runs until the samples are asked for.
+        if (heard) Assert.True(SpinWait.SpinUntil(() => cache.SampleCount(entry.Name) is not null, TimeSpan.FromSeconds(30)));
+        else Assert.False(SpinWait.SpinUntil(() => clip.IsReady || cache.SampleCount(entry.Name) is not null, TimeSpan.FromSeconds(0.5)));
+
+        Assert.Equal(entry.Samples, clip.data.Length);
+        Assert.Equal(entry.Samples, cache.SampleCount(entry.Name));
+    }
+
     [Fact]
     public void ATornFileIsNotASoundAndAnUnwritableFolderIsNoFault()
     {

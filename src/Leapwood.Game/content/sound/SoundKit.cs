@@ -7,7 +7,8 @@ namespace Leapwood.Game.Content.Sound;
 /// Each is made the first time it is asked for and then kept; the same name always gives the same
 /// samples. Loops (<see cref="IsLoop"/>) join end to start without a seam. A clip is handed out at once:
 /// its samples are synthesised on a worker thread (and kept in the <see cref="SoundCache"/> for the next
-/// run), or, kept from an earlier run, read only when first heard, so a run without sound never reads them.
+/// run), or, kept from an earlier run, read only when first heard, so a run without sound never reads them;
+/// a run without sound does not synthesise the loops either, whose lengths are known beforehand.
 /// </summary>
 public static class SoundKit
 {
@@ -31,24 +32,36 @@ public static class SoundKit
                 Debug.LogError($"SoundKit: there is no sound named '{name}'.");
                 return null;
             }
-            clip = s_cache.SampleCount(name) is { } kept
-                ? AudioClip.CreateDeferred(name, SampleRate, () => s_cache.Read(name) ?? Made(Synthesise(entry)), kept)
-                : Deferred(name, Task.Run(() => Synthesise(entry)), entry.Samples);
+            clip = NewClip(entry, s_cache, AudioListener.hearsSamples);
             s_made[name] = clip;
             return clip;
         }
     }
 
+    /// <summary>
+    /// A kept sound is read when first heard; one not kept is synthesised on a worker at once, unless its length is
+    /// known and nothing will hear it (a headless run), which then makes it only if its samples are asked for.
+    /// </summary>
+    internal static AudioClip NewClip(SoundCatalogue.Entry entry, SoundCache cache, bool heard)
+    {
+        string name = entry.Name;
+        if (cache.SampleCount(name) is { } kept)
+            return AudioClip.CreateDeferred(name, SampleRate, () => cache.Read(name) ?? Made(Synthesise(entry, cache)), kept);
+        if (!heard && entry.Samples is { } known)
+            return AudioClip.CreateDeferred(name, SampleRate, () => Made(Synthesise(entry, cache)), known);
+        return Deferred(name, Task.Run(() => Synthesise(entry, cache)), entry.Samples);
+    }
+
     private static AudioClip Deferred(string name, Task<(float[] Samples, string? Error)> job, int? knownSamples) =>
         AudioClip.CreateDeferred(name, SampleRate, () => Made(job.GetAwaiter().GetResult()), knownSamples);
 
-    /// <summary>Runs on a worker: the samples, or the reason they could not be made (logged when the clip is used).</summary>
-    private static (float[] Samples, string? Error) Synthesise(SoundCatalogue.Entry entry)
+    /// <summary>Runs on a worker (or, unheard, when asked): the samples, or the reason they could not be made (logged when the clip is used).</summary>
+    private static (float[] Samples, string? Error) Synthesise(SoundCatalogue.Entry entry, SoundCache cache)
     {
         try
         {
             var samples = entry.Make();
-            s_cache.Write(entry.Name, samples);
+            cache.Write(entry.Name, samples);
             return (samples, null);
         }
         catch (Exception e) when (e is FormatException or ArgumentException)

@@ -19,25 +19,48 @@ public readonly record struct LevelBounds(float Left, float Right, float LowestG
     public static LevelBounds Of(LevelMap map)
     {
         // Objects the lint faults for their geometry are not built, and a point far out would make the
-        // scan below endless (past 2^24 a half-unit step no longer moves a float).
-        var terrain = map.Objects.Where(o => o.Class == "Terrain" && o.Points.Count >= 2 && MapLint.GeometryFault(o) is null)
-            .Select(o => o.Points.Select(p => o.Position + p).ToArray()).ToList();
+        // scan below endless (past 2^24 a half-unit step no longer moves a float). Plain loops rather than queries:
+        // this runs in every level load, and queries over vectors and pairs are compiled afresh in each process.
+        var terrain = new List<Vector2[]>();
+        var pits = new List<Pit>();
+        float left = float.PositiveInfinity, right = float.NegativeInfinity;
+        foreach (var o in map.Objects)
+        {
+            if (MapLint.GeometryFault(o) is not null) continue;
+            if (o.Class == "KillZone") pits.Add(new Pit(o.Position.X - o.Size.X / 2f, o.Position.X + o.Size.X / 2f));
+            if (o.Class != "Terrain" || o.Points.Count < 2) continue;
+            var points = new Vector2[o.Points.Count];
+            for (int i = 0; i < points.Length; i++)
+            {
+                points[i] = o.Position + o.Points[i];
+                left = MathF.Min(left, points[i].X);
+                right = MathF.Max(right, points[i].X);
+            }
+            terrain.Add(points);
+        }
         if (terrain.Count == 0) return Unbounded;
-        float left = terrain.Min(p => p.Min(v => v.X)), right = terrain.Max(p => p.Max(v => v.X));
-        var pits = map.Objects.Where(o => o.Class == "KillZone" && MapLint.GeometryFault(o) is null)
-            .Select(o => (Left: o.Position.X - o.Size.X / 2f, Right: o.Position.X + o.Size.X / 2f)).ToList();
 
         float lowest = float.PositiveInfinity, runHeight = float.NaN;
         int run = 0;
         for (float x = left + Step / 2f; x < right; x += Step)
         {
-            float? top = pits.Any(p => x >= p.Left && x <= p.Right) ? null : SurfaceAt(terrain, x);
+            float? top = InPit(pits, x) ? null : SurfaceAt(terrain, x);
             if (top is not { } y) { run = 0; continue; }
             run = MathF.Abs(y - runHeight) <= SameHeight ? run + 1 : 1;
             runHeight = y;
             if (run >= GroundRun) lowest = MathF.Min(lowest, y);
         }
         return new LevelBounds(left, right, float.IsPositiveInfinity(lowest) ? float.NegativeInfinity : lowest);
+    }
+
+    /// <summary>A kill zone's reach along x (a class: a list of a struct of ours is compiled afresh in each process).</summary>
+    private sealed record Pit(float Left, float Right);
+
+    private static bool InPit(List<Pit> pits, float x)
+    {
+        foreach (var p in pits)
+            if (x >= p.Left && x <= p.Right) return true;
+        return false;
     }
 
     /// <summary>The highest terrain edge crossing the vertical line at x, or null where there is none.</summary>
