@@ -48,8 +48,11 @@ internal sealed class SweepCulling
             var (theirs, theirChild) = selfIsA ? (contact.FixtureB, contact.ChildIndexB) : (contact.FixtureA, contact.ChildIndexA);
             var a = self.SweptBox(mine.Shape, mineChild);
             var b = other.SweptBox(theirs.Shape, theirChild);
+            // A body that fell asleep may keep, in the pass's sweep, the last tiny move it made awake: the boxes'
+            // margin covers that, the gap across a face may not.
+            bool resting = edge.Other.BodyType != BodyType.Static && !edge.Other.Awake;
             if (AABB.TestOverlap(ref a, ref b)
-                && !(self.Turn == 0f && other.Turn == 0f
+                && !(self.Turn == 0f && other.Turn == 0f && !resting
                      && SweptSeparation.StaysApart(mine.Shape, mineChild, self.Start, self.End, theirs.Shape, theirChild, other.Start, other.End))) continue;
             contact.Enabled = false;
             _off.Add(contact);
