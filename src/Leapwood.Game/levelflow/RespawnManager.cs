@@ -21,9 +21,9 @@ public sealed class RespawnManager : Behaviour
     private const float SpotSpacing = 1f;
     /// <summary>
     /// Her spot is looked at again once she has moved this far from where it was last looked at, or after
-    /// <see cref="LookSteps"/> steps in any case (a hazard may have moved off a spot she stands on). A respawn
-    /// a fraction of a step behind where she last stood is not to be seen; probing every step cost more
-    /// than the rest of her scripts together.
+    /// <see cref="LookSteps"/> steps in any case (a hazard may have moved off a spot she stands on). Coming back
+    /// at most this far (and a step's run) behind the last safe place she stood is not to be seen; probing every
+    /// step cost more than the rest of her scripts together.
     /// </summary>
     public const float LookDistance = 0.5f;
     public const int LookSteps = 5;
