@@ -72,6 +72,14 @@ public sealed class ArtTextures : ITextureSource, IDisposable
         }
     }
 
+    public void Release(Texture2D texture)
+    {
+        int at = _loaded.FindIndex(t => t.Id == texture.Id);
+        if (at < 0) return;
+        Raylib.UnloadTexture(_loaded[at]);
+        _loaded.RemoveAt(at);
+    }
+
     public void Dispose()
     {
         _waiting.Clear();

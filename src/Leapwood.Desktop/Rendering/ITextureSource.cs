@@ -16,6 +16,12 @@ public interface ITextureSource
     /// worker threads), so that each <see cref="Get"/> only has to finish its own. Doing nothing is fine.
     /// </summary>
     void Prepare(IReadOnlyList<TextureRequest> requests) { }
+
+    /// <summary>
+    /// The renderer no longer draws this answer of <see cref="Get"/> (a new scene does not show it): the source may
+    /// free it now. Asked again later, it is made again. Keeping it (doing nothing) is fine too.
+    /// </summary>
+    void Release(Texture2D texture) { }
 }
 
 /// <summary>One texture a frame is about to ask its source for.</summary>
