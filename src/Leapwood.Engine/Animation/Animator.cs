@@ -32,7 +32,7 @@ public sealed class Animator : Behaviour
     private AnimatorController? _controller;
     private AnimatorState? _state;
     private AnimationClip? _poseClip;
-    private BoundCurve[] _poseCurves = [];
+    private BoundCurve[] _poseCurves = NoCurves;
     private Renderer[]? _renderers;
     private AnimatorSystem? _system;
     private float _speed = 1f;
@@ -304,7 +304,8 @@ public sealed class Animator : Behaviour
         }
         var curves = _poseCurves;
         float length = clip.length;
-        float t = clip.isLooping ? _time % length : MathF.Min(_time, length);
+        // Within the first loop the remainder is the time itself, to the bit: the library's remainder is slow.
+        float t = clip.isLooping ? (_time < length ? _time : _time % length) : MathF.Min(_time, length);
         foreach (var b in curves)
             if (!b.Target.IsDestroyed) b.Curve.Apply(b.Target, t);
     }
@@ -330,7 +331,9 @@ public sealed class Animator : Behaviour
 
     private BoundCurve[]? Bind(AnimationClip clip, bool quiet)
     {
-        var bound = new List<BoundCurve>(clip.Curves.Count);
+        // An array filled by hand: the framework's lists and empty arrays of this struct are compiled afresh in every process.
+        var bound = new BoundCurve[clip.Curves.Count];
+        int n = 0;
         foreach (var c in clip.Curves)
         {
             var node = c.Path.Length == 0 ? transform : transform.Find(c.Path);
@@ -346,10 +349,15 @@ public sealed class Animator : Behaviour
                 Debug.LogWarning($"Animator on '{name}': clip '{clip.name}' animates {c.Property.TargetType.Name}.{c.Property.Name} of '{c.Path}', which has none.");
                 continue;
             }
-            bound.Add(new BoundCurve(c, target));
+            bound[n++] = new BoundCurve(c, target);
         }
-        return bound.ToArray();
+        if (n == bound.Length) return bound;
+        var found = new BoundCurve[n];
+        Array.Copy(bound, found, n);
+        return found;
     }
+
+    private static readonly BoundCurve[] NoCurves = new BoundCurve[0];
 
     private readonly record struct BoundCurve(ClipCurve Curve, EngineObject Target);
 }
