@@ -9,7 +9,8 @@ namespace Leapwood.Engine;
 /// </summary>
 public sealed class ShapeRenderer : Renderer
 {
-    private Vector2[] _points = [];
+    // Not []: the framework's shared empty array of a value type is compiled afresh in every process.
+    private Vector2[] _points = new Vector2[0];
     private (Vector2 Min, Vector2 Max) _pointBounds;
     private float _edgeWidth;
     private string? _topStrip;
