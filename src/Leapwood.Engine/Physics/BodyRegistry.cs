@@ -243,7 +243,8 @@ internal sealed class BodyRegistry
             return;
         }
         c.FrameStamp = c.transform.WorldStamp;
-        if (SamePlace(FrameOf(c, link), c.Frame, c.transform.position.XY())) return;
+        var m = c.transform.localToWorldMatrix;
+        if (SamePlace(FrameOf(m, link), c.Frame, new Vector2(m.M41, m.M42))) return;
         RemoveFixtures(c, link);
         BuildFixtures(c, link);
         link.ApplyMass(shapesChanged: true);
@@ -282,7 +283,7 @@ internal sealed class BodyRegistry
 
     private void BuildFixtures(Collider2D c, BodyLink link)
     {
-        c.Frame = FrameOf(c, link);
+        c.Frame = FrameOf(c.transform.localToWorldMatrix, link);
         c.FrameStamp = c.transform.WorldStamp;
         c.BuiltAsTrigger = c.isTrigger;
         _shapes.Clear();
@@ -380,11 +381,10 @@ internal sealed class BodyRegistry
     private static bool Before(BodyLink a, BodyLink b) => a.Depth < b.Depth || a.Depth == b.Depth && a.Seq < b.Seq;
 
     /// <summary>Collider space to body space: the collider's world matrix, then the inverse of the body's pose.</summary>
-    private static Matrix3x2 FrameOf(Collider2D c, BodyLink link)
+    private static Matrix3x2 FrameOf(Matrix4x4 m, BodyLink link)
     {
-        var m = c.transform.localToWorldMatrix;
         var toWorld = new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
-        return toWorld * Matrix3x2.CreateTranslation(-link.Position) * Matrix3x2.CreateRotation(-link.Angle);
+        return toWorld * Matrix3x2.CreateTranslation(-link.Position) * link.InverseRotation;
     }
 
     /// <summary>Units in the last place of a world coordinate that measuring a collider's place may lose.</summary>
