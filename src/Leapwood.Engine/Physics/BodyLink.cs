@@ -95,6 +95,7 @@ internal sealed class BodyLink
 
     /// <summary>Velocity at the start of the current step (the approach speed of contacts).</summary>
     public Vector2 StepStartVelocity { get; set; }
+    public bool AwakeAtStepStart { get; set; }
 
     /// <summary>Aether's pose of the body at the start of the current step, where its sweep starts, and its angle
     /// there, counting whole turns.</summary>

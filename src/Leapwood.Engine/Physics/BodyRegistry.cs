@@ -203,7 +203,8 @@ internal sealed class BodyRegistry
             var link = moving[i];
             var body = link.Body;
             if (!body.Enabled) continue;
-            if (!body.Awake && link.Stamp == link.Transform.WorldStamp) continue;
+            // A body that fell asleep in this step still moved in it.
+            if (!body.Awake && !link.AwakeAtStepStart && link.Stamp == link.Transform.WorldStamp) continue;
             link.PushToTransform();
             if (link.ChildColliderCount == 0) continue;
             foreach (var c in link.Colliders) c.FrameStamp = c.transform.WorldStamp;

@@ -154,6 +154,7 @@ internal sealed class PhysicsWorld
             if (link.Rigidbody is not { } rb || !body.Enabled) continue;
             if (rb.MoveTarget is not null || rb.RotationTarget is not null) StartMove(link, rb, dt);
             link.StepStartVelocity = body.LinearVelocity.ToNumerics();
+            link.AwakeAtStepStart = body.Awake;
             body.GetTransform(out link.StepStartPose);
             link.StepStartAngle = body.Rotation;
             link.ChooseSweep(dt, g);
