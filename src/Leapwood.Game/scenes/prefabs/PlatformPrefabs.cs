@@ -11,7 +11,7 @@ public static class PlatformPrefabs
 {
     private static readonly Vector2 DefaultSize = new(3f, 0.6f);
 
-    private static readonly IReadOnlySet<MapShape> Rectangle = new HashSet<MapShape> { MapShape.Rectangle };
+    private static readonly ShapeSet Rectangle = new ShapeSet(MapShape.Rectangle);
 
     public static Prefab Platform => new("Platform", (o, _) => Solid("Platform", "platform_solid", o, moves: false)) { Shapes = Rectangle };
 
@@ -93,7 +93,7 @@ public static class PlatformPrefabs
     }, typeof(Pendulum))
     {
         Own = [Rope, PlankWidth],
-        Shapes = new HashSet<MapShape> { MapShape.Point },
+        Shapes = new ShapeSet(MapShape.Point),
         Fields =
         [
             MapSetting.Float("angle", 90f) with { Min = 0f, Max = 90f, Help = "the swing's half-width in degrees" },
