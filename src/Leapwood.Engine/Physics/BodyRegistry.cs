@@ -21,8 +21,8 @@ internal sealed class BodyRegistry
     private readonly List<Collider2D> _recheck = new();
     private readonly List<Shape> _shapes = new();
     private readonly List<BodyLink> _changed = new();
-    private readonly List<BodyLink> _moving = new();
-    private int _movingOf = -1;
+    private readonly List<BodyLink> _rigid = new();
+    private int _rigidOf = -1;
     private bool _orderDirty;
     private bool _structureChanged;
     private long _hierarchySeen = -1;
@@ -180,29 +180,29 @@ internal sealed class BodyRegistry
         if (!teleportOnly && (moved || link.ChildColliderCount > 0)) CollectMovedColliders(link, moved);
     }
 
-    /// <summary>The bodies that are not static, in the order of <see cref="Links"/>.</summary>
-    public IReadOnlyList<BodyLink> Moving
+    /// <summary>The bodies of rigid bodies (of any type), in the order of <see cref="Links"/>: the others never move.</summary>
+    public IReadOnlyList<BodyLink> Rigid
     {
         get
         {
-            if (_movingOf == Version) return _moving;
-            _moving.Clear();
+            if (_rigidOf == Version) return _rigid;
+            _rigid.Clear();
             foreach (var link in _links)
-                if (link.Body.BodyType != BodyType.Static) _moving.Add(link);
-            _movingOf = Version;
-            return _moving;
+                if (link.Rigidbody is not null) _rigid.Add(link);
+            _rigidOf = Version;
+            return _rigid;
         }
     }
 
     /// <summary>After a step: moving bodies write their pose into their transforms, parents first.</summary>
     public void WriteBack()
     {
-        var moving = Moving;
-        for (int i = 0; i < moving.Count; i++)
+        var rigid = Rigid;
+        for (int i = 0; i < rigid.Count; i++)
         {
-            var link = moving[i];
+            var link = rigid[i];
             var body = link.Body;
-            if (!body.Enabled) continue;
+            if (body.BodyType == BodyType.Static || !body.Enabled) continue;
             // A body that fell asleep in this step still moved in it.
             if (!body.Awake && !link.AwakeAtStepStart && link.Stamp == link.Transform.WorldStamp) continue;
             link.PushToTransform();
