@@ -16,6 +16,15 @@ public interface ITextureSource
     /// worker threads), so that each <see cref="Get"/> only has to finish its own. Doing nothing is fine.
     /// </summary>
     void Prepare(IReadOnlyList<TextureRequest> requests) { }
+
+    /// <summary>
+    /// A load of this scene was asked for, which the start of the next frame builds: a source may start on the art
+    /// it expects the scene's first frame to ask for. Doing nothing is fine.
+    /// </summary>
+    void Expect(string scene) { }
+
+    /// <summary>A frame has been drawn (told after every frame). Doing nothing is fine.</summary>
+    void FrameDone() { }
 }
 
 /// <summary>One texture a frame is about to ask its source for.</summary>
