@@ -10,6 +10,9 @@ public sealed class TextureLibraryTests
     {
         public readonly List<(string Art, int Width, int Height)> Asked = new();
         public readonly List<TextureRequest> Prepared = new();
+        public readonly List<uint> Released = new();
+
+        public void Release(Texture2D texture) => Released.Add(texture.Id);
 
         public void Prepare(IReadOnlyList<TextureRequest> requests) => Prepared.AddRange(requests);
 
@@ -86,6 +89,44 @@ public sealed class TextureLibraryTests
 
         library.Prepare(() => library.Image("heroine", new Vector2(90, 160)));
         Assert.Equal(3, source.Prepared.Count);
+    }
+
+    [Fact]
+    public void KeepingHandsBackOnlyWhatTheNewSceneDoesNotDrawAndMakesNothing()
+    {
+        var source = new CountingSource();
+        var library = new TextureLibrary(source);
+        var menuBackdrop = library.Image("backdrop", new Vector2(1920, 1080));
+        var heroine = library.Image("heroine", new Vector2(90, 160));
+        var smallHeroine = library.Image("heroine", new Vector2(45, 80));
+        var coin = library.Image("coin", new Vector2(40, 40));
+        library.Image("missing", new Vector2(10, 10));
+        int asked = source.Asked.Count;
+
+        library.KeepOnly(() =>
+        {
+            Assert.Equal(heroine?.Id, library.Image("heroine", new Vector2(90, 160))?.Id);
+            Assert.Equal(coin?.Id, library.Image("coin", new Vector2(40, 40))?.Id);
+            // Not held yet: a stand-in of its size, not made (the new scene's own art is made after the old is gone).
+            var standIn = library.Image("ground", new Vector2(200, 100));
+            Assert.Equal((0u, TextureSizes.Step(200)), (standIn!.Value.Id, standIn.Value.Width));
+        });
+
+        // The same art at another size is another texture.
+        Assert.Equal(new[] { menuBackdrop!.Value.Id, smallHeroine!.Value.Id }.Order(), source.Released.Order());
+        Assert.Equal(asked, source.Asked.Count);
+        Assert.Empty(source.Prepared);
+        Assert.Equal(heroine?.Id, library.Image("heroine", new Vector2(90, 160))?.Id);
+        Assert.Null(library.Image("missing", new Vector2(10, 10)));
+        Assert.Equal(asked, source.Asked.Count);
+        Assert.Equal(coin?.Id, library.Image("coin", new Vector2(40, 40))?.Id);
+
+        // What was handed back is made again when it is drawn again; nothing is handed back twice.
+        var again = library.Image("backdrop", new Vector2(1920, 1080));
+        Assert.NotEqual(menuBackdrop.Value.Id, again?.Id);
+        library.KeepOnly(() => library.Image("backdrop", new Vector2(1920, 1080)));
+        Assert.Equal(source.Released.Count, source.Released.Distinct().Count());
+        Assert.DoesNotContain(again!.Value.Id, source.Released);
     }
 
     [Fact]

@@ -23,6 +23,11 @@ public sealed class TestPatternTextures : ITextureSource, IDisposable
     public Texture2D? Get(string art, int pixelWidth, int pixelHeight) =>
         art == Quadrants ? _quadrants ??= MakeQuadrants() : _inner?.Get(art, pixelWidth, pixelHeight);
 
+    public void Release(Texture2D texture)
+    {
+        if (texture.Id != _quadrants?.Id) _inner?.Release(texture);
+    }
+
     public void Dispose()
     {
         if (_quadrants is { } t) Raylib.UnloadTexture(t);

@@ -17,8 +17,7 @@ public sealed class ArtTextures : ITextureSource, IDisposable
     private readonly SvgRasterizer _rasterizer;
     private readonly FirstFrameArt? _firstFrame;
     private readonly string? _switchFolder;
-    private readonly List<Texture2D> _loaded = new();
-    private readonly HashSet<ArtKey> _made = new();
+    private readonly List<(Texture2D Texture, ArtKey Key)> _loaded = new();
     /// <summary>
     /// How many bytes of read mip chains may wait for their upload at once: a level's first frame is about 55 MB,
     /// so a switch can read all of it ahead without holding much more than one scene's new art twice.
@@ -45,13 +44,12 @@ public sealed class ArtTextures : ITextureSource, IDisposable
         var key = new ArtKey(art, width, height);
         _firstFrame?.Asked(FirstFrameArt.ArtKey(art, width, height));
         _switch?.Asked(key, Time.frameCount);
-        _made.Add(key);
         using var pixels = _firstFrame?.TakeArt(art, width, height) ?? _readAhead.Take(key) ?? Drawn(entry, width, height);
         bool sliced = Sliced(entry);
         var texture = sliced ? Upload(pixels, width, height) : MipChain.Upload(pixels, width, height, Format);
         if (sliced) Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        _loaded.Add(texture);
+        _loaded.Add((texture, key));
         return texture;
     }
 
@@ -84,7 +82,7 @@ public sealed class ArtTextures : ITextureSource, IDisposable
         _switch = SceneSwitchArt.Begin(_switchFolder, scene, Time.frameCount);
         foreach (var key in _switch.LastTime)
         {
-            if (_made.Contains(key)) _switch.AlreadyMade(key);
+            if (_loaded.Exists(l => l.Key == key)) _switch.AlreadyMade(key);
             else ReadAhead(key);
         }
     }
@@ -108,11 +106,19 @@ public sealed class ArtTextures : ITextureSource, IDisposable
         if (_firstFrame?.Holds(key.Art, key.Width, key.Height) != true) _readAhead.Add(key);
     }
 
+    public void Release(Texture2D texture)
+    {
+        int at = _loaded.FindIndex(l => l.Texture.Id == texture.Id);
+        if (at < 0) return;
+        Raylib.UnloadTexture(_loaded[at].Texture);
+        _loaded.RemoveAt(at);
+    }
+
     public void Dispose()
     {
         _switch?.Finish();
         _readAhead.Dispose();
-        foreach (var t in _loaded) Raylib.UnloadTexture(t);
+        foreach (var (t, _) in _loaded) Raylib.UnloadTexture(t);
         _loaded.Clear();
         _rasterizer.Dispose();
     }

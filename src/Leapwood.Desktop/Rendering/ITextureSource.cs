@@ -25,6 +25,12 @@ public interface ITextureSource
 
     /// <summary>A frame has been drawn (told after every frame). Doing nothing is fine.</summary>
     void FrameDone() { }
+
+    /// <summary>
+    /// The renderer no longer draws this answer of <see cref="Get"/> (a new scene does not show it): the source may
+    /// free it now. Asked again later, it is made again. Keeping it (doing nothing) is fine too.
+    /// </summary>
+    void Release(Texture2D texture) { }
 }
 
 /// <summary>One texture a frame is about to ask its source for.</summary>

@@ -29,7 +29,8 @@ public sealed class SceneRenderer
         _art = art;
     }
 
-    public void Draw(int viewWidth, int viewHeight)
+    /// <param name="everyRenderer">Draw the renderers out of view too (the whole scene), not only the visible ones.</param>
+    public void Draw(int viewWidth, int viewHeight, bool everyRenderer = false)
     {
         var camera = Camera.main;
         Raylib.ClearBackground(camera is null ? Raylib_cs.Color.Black : camera.backgroundColor.WithAlpha(1f).ToRaylib());
@@ -38,13 +39,13 @@ public sealed class SceneRenderer
         var cameraPose = _poses.PoseOf(camera.transform);
         var view = new WorldView(new Vector2(cameraPose.M41, cameraPose.M42), camera.orthographicSize, viewWidth, viewHeight);
 
-        int count = CollectVisible();
+        int count = Collect(everyRenderer);
         _items.AsSpan(0, count).Sort(s_byOrder);
         for (int i = 0; i < count; i++) DrawOne(_items[i].Renderer, view);
         Array.Clear(_items, 0, count);
     }
 
-    private int CollectVisible()
+    private int Collect(bool everyRenderer)
     {
         var live = _runtime.LiveRenderers;
         if (_items.Length < live.Count) _items = new DrawItem[Math.Max(live.Count, _items.Length * 2)];
@@ -52,14 +53,15 @@ public sealed class SceneRenderer
         for (int i = 0; i < live.Count; i++)
         {
             var r = live[i];
-            if (r.isVisible) _items[count++] = new DrawItem(r.sortingOrder, i, r);
+            if (r.isVisible || everyRenderer) _items[count++] = new DrawItem(r.sortingOrder, i, r);
         }
         return count;
     }
 
     private void DrawOne(Renderer renderer, in WorldView view)
     {
-        var pose = _poses.PoseOf(renderer.transform);
+        // Out of view (drawn only to learn what the whole scene shows) it is not smoothed: that would reset its record.
+        var pose = renderer.isVisible ? _poses.PoseOf(renderer.transform) : renderer.transform.localToWorldMatrix;
         switch (renderer)
         {
             case SpriteRenderer { sprite: { } sprite } s when s.color.a > 0f:

@@ -18,6 +18,7 @@ public sealed class ViewRenderer : IDisposable
     private readonly Runtime _runtime;
     private readonly Action<Scene> _onSceneLoaded;
     private readonly Action _drawUnseen;
+    private readonly Action _keepSceneArt;
     private bool _newScene = true;
 
     /// <param name="firstFrame">Font rasters made ahead for the first frame, if any.</param>
@@ -32,7 +33,8 @@ public sealed class ViewRenderer : IDisposable
         _layers = layers;
         _runtime = runtime;
         _onSceneLoaded = _ => _newScene = true;
-        _drawUnseen = DrawUnseen;
+        _drawUnseen = () => DrawUnseen(everyRenderer: false);
+        _keepSceneArt = KeepSceneArt;
         runtime.SceneLoaded += _onSceneLoaded;
     }
 
@@ -48,10 +50,14 @@ public sealed class ViewRenderer : IDisposable
 
     public void Render()
     {
-        // A new scene's art is made all at once before its first frame is drawn, not piece by piece as it is met.
+        // A new scene's art is made all at once before its first frame is drawn, not piece by piece as it is met;
+        // what the earlier scene drew and this one does not is freed before that, fonts as well.
         if (_newScene)
         {
             _newScene = false;
+            _art.Textures.KeepOnly(_keepSceneArt);
+            // The C heap keeps what was freed unless told: the new scene's art would come on top of the old one's.
+            NativeHeap.Trim();
             _art.Textures.Prepare(_drawUnseen);
         }
         Target.Begin();
@@ -60,9 +66,11 @@ public sealed class ViewRenderer : IDisposable
     }
 
     /// <summary>The scene and the layers into the open target, without handing the batch to the GPU.</summary>
-    public void DrawContent()
+    public void DrawContent() => DrawContent(everyRenderer: false);
+
+    private void DrawContent(bool everyRenderer)
     {
-        _scene.Draw(Target.Width, Target.Height);
+        _scene.Draw(Target.Width, Target.Height, everyRenderer);
         _painter.Width = Target.Width;
         _painter.Height = Target.Height;
         for (int i = 0; i < _layers.Count; i++)
@@ -72,12 +80,24 @@ public sealed class ViewRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// Everything the new scene may show, drawn unseen so that what it does not use can be freed before its own art
+    /// is made: font rasters are freed here, textures by the library once this returns.
+    /// </summary>
+    private void KeepSceneArt()
+    {
+        _fonts.StartKeeping();
+        DrawUnseen(everyRenderer: true);
+        _fonts.ReleaseUnasked();
+    }
+
     /// <summary>The frame drawn with every pixel outside the scissor: the picture stays as it was.</summary>
-    private void DrawUnseen()
+    /// <param name="everyRenderer">The whole scene, out of view too.</param>
+    private void DrawUnseen(bool everyRenderer)
     {
         Target.Begin();
         Raylib_cs.Raylib.BeginScissorMode(0, 0, 0, 0);
-        try { DrawContent(); }
+        try { DrawContent(everyRenderer); }
         finally
         {
             Raylib_cs.Raylib.EndScissorMode();

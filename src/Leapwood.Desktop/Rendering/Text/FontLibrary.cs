@@ -17,6 +17,8 @@ public sealed class FontLibrary : IDisposable
 
     private readonly Font[,] _fonts;
     private readonly bool[,] _made;
+    private readonly bool[,] _asked;
+    private bool _keeping;
     private readonly FontMetrics[] _metrics;
     private readonly string?[] _paths;
     private readonly int[] _codepoints;
@@ -27,6 +29,7 @@ public sealed class FontLibrary : IDisposable
         _firstFrame = firstFrame;
         _fonts = new Font[s_files.Length, RasterSizes.Length];
         _made = new bool[s_files.Length, RasterSizes.Length];
+        _asked = new bool[s_files.Length, RasterSizes.Length];
         _metrics = metrics;
         _paths = paths;
         _codepoints = codepoints;
@@ -64,8 +67,28 @@ public sealed class FontLibrary : IDisposable
     /// <summary>The font file of each weight in <paramref name="folder"/>, for making atlases ahead of need.</summary>
     public static string FileOf(string folder, FontWeight weight) => Path.Combine(folder, s_files[(int)weight]);
 
+    /// <summary>From now on, notes which rasters text asks for, until <see cref="ReleaseUnasked"/>.</summary>
+    public void StartKeeping()
+    {
+        Array.Clear(_asked);
+        _keeping = true;
+    }
+
+    /// <summary>
+    /// Frees the rasters text has not asked for since <see cref="StartKeeping"/> (a new scene does not draw them);
+    /// one asked for later is made again.
+    /// </summary>
+    public void ReleaseUnasked()
+    {
+        _keeping = false;
+        for (int w = 0; w < s_files.Length; w++)
+            for (int s = 0; s < RasterSizes.Length; s++)
+                if (!_asked[w, s]) Release(w, s);
+    }
+
     private Font Raster(int weight, int size)
     {
+        if (_keeping) _asked[weight, size] = true;
         if (_made[weight, size]) return _fonts[weight, size];
         _firstFrame?.Asked(FirstFrameArt.FontKey((FontWeight)weight, size));
         _fonts[weight, size] = _paths[weight] is not { } path ? Raylib.GetFontDefault()
@@ -79,11 +102,15 @@ public sealed class FontLibrary : IDisposable
     {
         for (int w = 0; w < s_files.Length; w++)
             for (int s = 0; s < RasterSizes.Length; s++)
-            {
-                if (!_made[w, s]) continue;
-                if (_paths[w] is not null) Raylib.UnloadFont(_fonts[w, s]);
-                _made[w, s] = false;
-            }
+                Release(w, s);
+    }
+
+    private void Release(int weight, int size)
+    {
+        if (!_made[weight, size]) return;
+        if (_paths[weight] is not null) Raylib.UnloadFont(_fonts[weight, size]);
+        _fonts[weight, size] = default;
+        _made[weight, size] = false;
     }
 
     private static FontMetrics? ReadMetrics(string path)
