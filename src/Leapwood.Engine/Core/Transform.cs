@@ -220,11 +220,15 @@ public class Transform : Component
     internal int TrackedRenderers;
     internal Renderer? TrackedRenderer;
 
+    /// <summary>The physics body that hears of every change to this transform: its own, or the one its colliders sit on.</summary>
+    internal BodyLink? WatchingBody;
+
     private void Stamp(long stamp)
     {
         _worldStamp = stamp;
         if (TrackedRenderers == 1) TrackedRenderer!.TransformChanged();
         else if (TrackedRenderers != 0) Renderer.TransformChanged(gameObject);
+        WatchingBody?.TransformChanged();
         for (int i = 0; i < _children.Count; i++) _children[i].Stamp(stamp);
     }
 

@@ -20,10 +20,12 @@ internal sealed class BodyLink
     private float _shapeInertia;
     private Vector2 _shapeCenter;
     private Joint? _constraintJoint;
+    private readonly List<BodyLink> _changed;
 
-    public BodyLink(World world, Body anchor, Transform transform, Rigidbody2D? rigidbody)
+    public BodyLink(World world, Body anchor, Transform transform, Rigidbody2D? rigidbody, List<BodyLink> changed)
     {
         _world = world;
+        _changed = changed;
         _anchor = anchor;
         Transform = transform;
         Rigidbody = rigidbody;
@@ -49,6 +51,21 @@ internal sealed class BodyLink
     public int Depth { get; private set; }
     /// <summary>Colliders on child objects, whose own transforms must be watched.</summary>
     public int ChildColliderCount { get; set; }
+
+    /// <summary>Place in the registry's list of bodies (kept while the list changes).</summary>
+    public int Index { get; set; }
+    /// <summary>Whether this link waits in the registry's list of changed links.</summary>
+    public bool Changed { get; set; }
+    /// <summary>Gone from the registry: a stale mark of a change means nothing.</summary>
+    public bool Removed { get; set; }
+
+    /// <summary>Its transform, or that of one of its colliders, changed: the next sync looks at this body.</summary>
+    public void TransformChanged()
+    {
+        if (Changed) return;
+        Changed = true;
+        _changed.Add(this);
+    }
 
     /// <summary>Transform change stamp and pose as last read from or written to the transform.</summary>
     public long Stamp { get; private set; }

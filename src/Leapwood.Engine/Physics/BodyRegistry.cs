@@ -8,7 +8,8 @@ namespace Leapwood.Engine;
 /// The bodies of the scene and which collider belongs to which: creates and removes bodies, builds the
 /// fixtures of colliders, keeps bodies and transforms in step. Enabled colliders wait in a list until the next
 /// step or query, so an object built in pieces (rigid body added after its colliders, or removed on the way to
-/// its destruction) is sorted out once, not shape by shape.
+/// its destruction) is sorted out once, not shape by shape. Transforms tell the body they belong to when they
+/// change, so a sync looks only at the bodies that moved, not at every body whenever anything moved.
 /// </summary>
 internal sealed class BodyRegistry
 {
@@ -19,8 +20,11 @@ internal sealed class BodyRegistry
     private readonly List<Collider2D> _waiting = new();
     private readonly List<Collider2D> _recheck = new();
     private readonly List<Shape> _shapes = new();
+    private readonly List<BodyLink> _changed = new();
+    private readonly List<BodyLink> _moving = new();
+    private int _movingOf = -1;
     private bool _orderDirty;
-    private long _syncedStamp = -1;
+    private bool _structureChanged;
     private long _hierarchySeen = -1;
 
     public BodyRegistry(World world, CollisionFilter filter)
@@ -48,7 +52,7 @@ internal sealed class BodyRegistry
     public void AddRigidbody(Rigidbody2D rb)
     {
         if (rb.Link is not null || !rb.isActiveAndEnabled) return;
-        var link = new BodyLink(_world, Anchor, rb.transform, rb);
+        var link = new BodyLink(_world, Anchor, rb.transform, rb, _changed);
         rb.Link = link;
         Insert(link);
         // Colliders below that belonged to a static body or a rigid body further up move to this one.
@@ -62,6 +66,7 @@ internal sealed class BodyRegistry
         rb.KeepStateOf(link);
         foreach (var c in link.Colliders)
         {
+            Unwatch(c.transform, link);
             c.Fixtures.Clear();
             c.Link = null;
             if (c.isActiveAndEnabled) Wait(c);
@@ -73,7 +78,9 @@ internal sealed class BodyRegistry
 
     public void Wait(Collider2D c)
     {
-        if (!_waiting.Contains(c)) _waiting.Add(c);
+        if (_waiting.Contains(c)) return;
+        _waiting.Add(c);
+        _structureChanged = true;
     }
 
     public void ColliderDisabled(Collider2D c)
@@ -123,15 +130,8 @@ internal sealed class BodyRegistry
     public void Sync(bool teleportOnly)
     {
         // Every ray cast and overlap query syncs first; most find nothing moved since the last one.
-        long latest = Transform.LatestStamp;
-        if (latest == _syncedStamp && _waiting.Count == 0 && !_orderDirty) return;
-        for (int i = 0; i < _links.Count; i++)
-        {
-            var link = _links[i];
-            bool moved = link.PullFromTransform(out bool depthChanged);
-            _orderDirty |= depthChanged;
-            if (!teleportOnly && (moved || link.ChildColliderCount > 0)) CollectMovedColliders(link, moved);
-        }
+        if (_changed.Count == 0 && !_structureChanged) return;
+        if (_changed.Count != 0) PullChanged(teleportOnly);
         if (teleportOnly) return;
         // Only a reparenting can hand a collider to another body (rigid bodies coming and going re-home theirs).
         long hierarchy = HierarchyVersion.Value;
@@ -143,16 +143,66 @@ internal sealed class BodyRegistry
             if (_waiting[i] is { Link: null, isActiveAndEnabled: true } c) Attach(c);
         _waiting.Clear();
         if (_orderDirty) SortLinks();
-        _syncedStamp = latest;
+        _structureChanged = false;
+    }
+
+    /// <summary>
+    /// The changed bodies follow their transforms, in the order of the list of bodies (teleports reach the broad
+    /// phase in that order, which decides the order of new contacts). After a pass of teleports only, they stay
+    /// marked: their colliders are looked at in the next full pass.
+    /// </summary>
+    private void PullChanged(bool teleportOnly)
+    {
+        var changed = _changed;
+        // Many changed: a walk over all bodies is cheaper than sorting the changed ones.
+        if (changed.Count * 4 > _links.Count)
+        {
+            for (int i = 0; i < _links.Count; i++)
+                if (_links[i].Changed) Pull(_links[i], teleportOnly);
+        }
+        else
+        {
+            InsertionSort.Sort(changed, s_byIndex);
+            for (int i = 0; i < changed.Count; i++)
+                if (!changed[i].Removed) Pull(changed[i], teleportOnly);
+        }
+        if (teleportOnly) return;
+        for (int i = 0; i < changed.Count; i++) changed[i].Changed = false;
+        changed.Clear();
+    }
+
+    private static readonly Func<BodyLink, BodyLink, bool> s_byIndex = static (a, b) => a.Index < b.Index;
+
+    private void Pull(BodyLink link, bool teleportOnly)
+    {
+        bool moved = link.PullFromTransform(out bool depthChanged);
+        _orderDirty |= depthChanged;
+        if (!teleportOnly && (moved || link.ChildColliderCount > 0)) CollectMovedColliders(link, moved);
+    }
+
+    /// <summary>The bodies that are not static, in the order of <see cref="Links"/>.</summary>
+    public IReadOnlyList<BodyLink> Moving
+    {
+        get
+        {
+            if (_movingOf == Version) return _moving;
+            _moving.Clear();
+            foreach (var link in _links)
+                if (link.Body.BodyType != BodyType.Static) _moving.Add(link);
+            _movingOf = Version;
+            return _moving;
+        }
     }
 
     /// <summary>After a step: moving bodies write their pose into their transforms, parents first.</summary>
     public void WriteBack()
     {
-        foreach (var link in _links)
+        var moving = Moving;
+        for (int i = 0; i < moving.Count; i++)
         {
+            var link = moving[i];
             var body = link.Body;
-            if (body.BodyType == BodyType.Static || !body.Enabled) continue;
+            if (!body.Enabled) continue;
             if (!body.Awake && link.Stamp == link.Transform.WorldStamp) continue;
             link.PushToTransform();
             if (link.ChildColliderCount == 0) continue;
@@ -206,7 +256,11 @@ internal sealed class BodyRegistry
         _orderDirty |= depthChanged;
         c.Link = link;
         link.Colliders.Add(c);
-        if (c.transform != link.Transform) link.ChildColliderCount++;
+        if (c.transform != link.Transform)
+        {
+            link.ChildColliderCount++;
+            c.transform.WatchingBody = link;
+        }
         BuildFixtures(c, link);
         link.ApplyMass(shapesChanged: true);
     }
@@ -216,7 +270,11 @@ internal sealed class BodyRegistry
         if (c.Link is not { } link) return;
         RemoveFixtures(c, link);
         link.Colliders.Remove(c);
-        if (c.transform != link.Transform) link.ChildColliderCount--;
+        if (c.transform != link.Transform)
+        {
+            link.ChildColliderCount--;
+            if (!HasColliderOn(link, c.transform)) Unwatch(c.transform, link);
+        }
         c.Link = null;
         if (link.Rigidbody is null && link.Colliders.Count == 0) RemoveLink(link);
         else link.ApplyMass(shapesChanged: true);
@@ -262,7 +320,7 @@ internal sealed class BodyRegistry
     private BodyLink StaticLinkOf(GameObject go)
     {
         if (_staticLinks.TryGetValue(go, out var link)) return link;
-        link = new BodyLink(_world, Anchor, go.transform, null);
+        link = new BodyLink(_world, Anchor, go.transform, null, _changed);
         _staticLinks[go] = link;
         Insert(link);
         return link;
@@ -271,15 +329,22 @@ internal sealed class BodyRegistry
     private void Insert(BodyLink link)
     {
         Version++;
+        link.Index = _links.Count;
         _links.Add(link);
+        link.Transform.WatchingBody = link;
         _orderDirty = true;
+        _structureChanged = true;
         BodiesChanged = true;
     }
 
     private void RemoveLink(BodyLink link)
     {
         Version++;
-        _links.Remove(link);
+        _links.RemoveAt(link.Index);
+        Reindex(link.Index);
+        link.Removed = true;
+        Unwatch(link.Transform, link);
+        foreach (var c in link.Colliders) Unwatch(c.transform, link);
         if (link.Rigidbody is null) _staticLinks.Remove(link.Transform.gameObject);
         foreach (var f in link.Body.FixtureList) Unlink(f);
         link.Body.Tag = null;
@@ -290,8 +355,26 @@ internal sealed class BodyRegistry
     private void SortLinks()
     {
         InsertionSort.Sort(_links, Before);
+        Reindex(0);
         _orderDirty = false;
         Version++;
+    }
+
+    private void Reindex(int from)
+    {
+        for (int i = from; i < _links.Count; i++) _links[i].Index = i;
+    }
+
+    private static bool HasColliderOn(BodyLink link, Transform t)
+    {
+        foreach (var c in link.Colliders)
+            if (c.transform == t) return true;
+        return false;
+    }
+
+    private static void Unwatch(Transform t, BodyLink link)
+    {
+        if (t.WatchingBody == link) t.WatchingBody = null;
     }
 
     private static bool Before(BodyLink a, BodyLink b) => a.Depth < b.Depth || a.Depth == b.Depth && a.Seq < b.Seq;

@@ -144,14 +144,14 @@ internal sealed class PhysicsWorld
     private void StartStep(float dt)
     {
         var g = Gravity;
-        var links = _bodies.Links;
+        var links = _bodies.Moving;
         _swept = null;
         _sweptCount = 0;
         for (int i = 0; i < links.Count; i++)
         {
             var link = links[i];
             var body = link.Body;
-            if (link.Rigidbody is not { } rb || !body.Enabled || body.BodyType == BodyType.Static) continue;
+            if (link.Rigidbody is not { } rb || !body.Enabled) continue;
             if (rb.MoveTarget is not null || rb.RotationTarget is not null) StartMove(link, rb, dt);
             link.StepStartVelocity = body.LinearVelocity.ToNumerics();
             body.GetTransform(out link.StepStartPose);
