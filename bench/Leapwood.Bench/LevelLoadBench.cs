@@ -21,8 +21,10 @@ internal static class LevelLoadBench
     public static int Run(string[] args)
     {
         string level = args.Length > 0 ? args[0] : "Level1";
-        bool replayed = StartupProfile.Begin("bench-level-load");
+        // Before the profile starts: reading the header is the bench's own work, which the profile's thread would
+        // otherwise compile beside the timed load.
         string code = Precompiled() ? "precompiled" : "JIT";
+        bool replayed = StartupProfile.Begin("bench-level-load");
         for (int i = 0; i < 3; i++)
         {
             long compiled = JitInfo.GetCompiledMethodCount(), compiledHere = JitInfo.GetCompiledMethodCount(currentThread: true);

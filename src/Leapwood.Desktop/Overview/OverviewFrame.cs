@@ -51,7 +51,7 @@ public sealed record OverviewFrame(Vector2 Min, Vector2 Max, float PixelsPerUnit
 
     private static IEnumerable<Vector2> Extent(MapObject o)
     {
-        if (o.Points.Count > 0)
+        if (o.Points.Length > 0)
         {
             foreach (var p in o.Points) yield return o.Position + p;
             yield break;

@@ -211,7 +211,8 @@ public sealed class SimulatedAdNetwork : IAdvertPlatform
 }
 
 /// <summary>One request as the network received it.</summary>
-public readonly record struct AdRequestRecord(AdFormat Format, string UnitId, bool Personalised, IReadOnlyList<string> Keywords, bool ChildDirected);
+/// <remarks>A class: lists of the engine's own structs are compiled afresh in every process, as the framework's generic code over them cannot be precompiled.</remarks>
+public sealed record AdRequestRecord(AdFormat Format, string UnitId, bool Personalised, IReadOnlyList<string> Keywords, bool ChildDirected);
 
 /// <summary>An advert of the simulated network; <see cref="Creative"/> (0, 1, 2 … in the order served) picks which house advert the game draws.</summary>
 public sealed class SimulatedAdvert : Advert

@@ -40,7 +40,7 @@ public static class AnimationBindings
 
     internal static AnimatedProperty? Find(Type type, string property)
     {
-        lock (s_properties) return s_properties.GetValueOrDefault((type, property));
+        lock (s_properties) return s_properties.TryGetValue((type, property), out var p) ? p : null;
     }
 
     private static void Add(AnimatedProperty p)

@@ -32,7 +32,7 @@ public sealed class Animator : Behaviour
     private AnimatorController? _controller;
     private AnimatorState? _state;
     private AnimationClip? _poseClip;
-    private BoundCurve[] _poseCurves = [];
+    private BoundCurve[] _poseCurves = NoCurves;
     private Renderer[]? _renderers;
     private AnimatorSystem? _system;
     private float _speed = 1f;
@@ -330,7 +330,9 @@ public sealed class Animator : Behaviour
 
     private BoundCurve[]? Bind(AnimationClip clip, bool quiet)
     {
-        var bound = new List<BoundCurve>(clip.Curves.Count);
+        // An array filled by hand: the framework's lists and empty arrays of this struct are compiled afresh in every process.
+        var bound = new BoundCurve[clip.Curves.Count];
+        int n = 0;
         foreach (var c in clip.Curves)
         {
             var node = c.Path.Length == 0 ? transform : transform.Find(c.Path);
@@ -346,10 +348,15 @@ public sealed class Animator : Behaviour
                 Debug.LogWarning($"Animator on '{name}': clip '{clip.name}' animates {c.Property.TargetType.Name}.{c.Property.Name} of '{c.Path}', which has none.");
                 continue;
             }
-            bound.Add(new BoundCurve(c, target));
+            bound[n++] = new BoundCurve(c, target);
         }
-        return bound.ToArray();
+        if (n == bound.Length) return bound;
+        var found = new BoundCurve[n];
+        Array.Copy(bound, found, n);
+        return found;
     }
+
+    private static readonly BoundCurve[] NoCurves = new BoundCurve[0];
 
     private readonly record struct BoundCurve(ClipCurve Curve, EngineObject Target);
 }

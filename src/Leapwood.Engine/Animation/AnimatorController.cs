@@ -33,7 +33,6 @@ public sealed class AnimatorControllerParameter
 public sealed class AnimatorController
 {
     private readonly List<AnimatorControllerParameter> _parameters = new();
-    private readonly Dictionary<string, int> _parameterIndex = new();
     private readonly List<int> _parameterIds = new();
     private readonly List<AnimatorState> _states = new();
     private readonly List<AnimatorStateTransition> _anyStateTransitions = new();
@@ -56,7 +55,7 @@ public sealed class AnimatorController
 
     public AnimatorControllerParameter AddParameter(string name, AnimatorControllerParameterType type)
     {
-        if (_parameterIndex.TryGetValue(name, out int existing))
+        if (ParameterIndex(name) is var existing and >= 0)
         {
             Debug.LogError($"AnimatorController '{this.name}': parameter '{name}' is defined twice.");
             return _parameters[existing];
@@ -66,7 +65,6 @@ public sealed class AnimatorController
         if (ParameterIndex(id) is var twin and >= 0)
             Debug.LogError($"AnimatorController '{this.name}': parameters '{_parameters[twin].name}' and '{name}' have the same id; set '{name}' by name.");
         AnimatorGraphVersion.Bump();
-        _parameterIndex[name] = _parameters.Count;
         _parameters.Add(p);
         _parameterIds.Add(id);
         return p;
@@ -122,7 +120,13 @@ public sealed class AnimatorController
             ? type is AnimatorControllerParameterType.Bool or AnimatorControllerParameterType.Trigger
             : type is AnimatorControllerParameterType.Float or AnimatorControllerParameterType.Int;
 
-    internal int ParameterIndex(string name) => _parameterIndex.GetValueOrDefault(name, -1);
+    /// <summary>A parameter by name (-1: none): a scan, as by id; a map from names to slots is compiled afresh in every process.</summary>
+    internal int ParameterIndex(string name)
+    {
+        for (int i = 0; i < _parameters.Count; i++)
+            if (_parameters[i].name == name) return i;
+        return -1;
+    }
 
     /// <summary>A parameter by its <see cref="Animator.StringToHash"/> id (-1: none); a handful of parameters, so a scan.</summary>
     internal int ParameterIndex(int id)

@@ -66,7 +66,8 @@ public enum AnimatorConditionMode { If, IfNot, Greater, Less, Equals, NotEqual }
 
 /// <summary>One test of a parameter: If / IfNot for bools and triggers, Greater / Less for numbers,
 /// Equals / NotEqual for integers (and floats, compared exactly).</summary>
-public readonly record struct AnimatorCondition(AnimatorConditionMode mode, float threshold, string parameter);
+/// <remarks>A class: lists of the engine's own structs are compiled afresh in every process, as the framework's generic code over them cannot be precompiled.</remarks>
+public sealed record AnimatorCondition(AnimatorConditionMode mode, float threshold, string parameter);
 
 /// <summary>
 /// A way from one state to another, taken at once (no cross-fade) on the first frame when every

@@ -23,7 +23,10 @@ internal sealed class AnimatorSystem
         if (_inPass) TakeSnapshot();
         if (_entries.Length == _count)
         {
-            Array.Resize(ref _entries, _count * 2);
+            // Copied by hand: the framework's generic resize over this struct is compiled afresh in every process.
+            var entries = new Entry[_count * 2];
+            Array.Copy(_entries, entries, _count);
+            _entries = entries;
             Array.Resize(ref _snapshot, _entries.Length);
         }
         a.Slot = _count;

@@ -107,14 +107,15 @@ internal enum StepKinds
 
 internal static class StepKindCache
 {
-    private static readonly Dictionary<Type, StepKinds> s_cache = new();
+    // Boxed: the framework's dictionary over an enum value is compiled afresh in every process, over a reference it is not.
+    private static readonly Dictionary<Type, object> s_cache = new();
 
     public static StepKinds For(Type type)
     {
         lock (s_cache)
         {
-            if (s_cache.TryGetValue(type, out var kinds)) return kinds;
-            kinds = StepKinds.None;
+            if (s_cache.TryGetValue(type, out var known)) return (StepKinds)known;
+            var kinds = StepKinds.None;
             if (Overrides(type, "FixedUpdate")) kinds |= StepKinds.Fixed;
             if (Overrides(type, "Update")) kinds |= StepKinds.Update;
             if (Overrides(type, "LateUpdate")) kinds |= StepKinds.Late;

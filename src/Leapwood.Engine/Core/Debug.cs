@@ -2,7 +2,8 @@ namespace Leapwood.Engine;
 
 public enum LogKind { Info, Warning, Error, Exception }
 
-public readonly record struct LogEntry(LogKind Kind, string Message, int Frame);
+/// <remarks>A class: lists of the engine's own structs are compiled afresh in every process, as the framework's generic code over them cannot be precompiled.</remarks>
+public sealed record LogEntry(LogKind Kind, string Message, int Frame);
 
 /// <summary>The engine log: every line is kept for the state dump and handed to the host's sink.</summary>
 public static class Debug

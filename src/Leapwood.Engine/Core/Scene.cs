@@ -53,6 +53,14 @@ public sealed class SceneCatalog
         }
     }
 
+    /// <summary>The build indices of every scene, lowest first.</summary>
+    public int[] Indices()
+    {
+        var indices = new int[_byIndex.Count];
+        for (int i = 0; i < indices.Length; i++) indices[i] = _byIndex[i].Index;
+        return indices;
+    }
+
     public bool TryGet(string name, out Scene scene, out Action build)
     {
         if (_byName.TryGetValue(name, out var entry)) { scene = new Scene(name, entry.Index); build = entry.Build; return true; }

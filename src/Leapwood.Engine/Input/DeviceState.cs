@@ -11,8 +11,9 @@ public readonly record struct TouchPoint(int Id, Vector2 Position);
 /// </summary>
 public sealed class DeviceState
 {
-    private readonly bool[] _keys = new bool[Enum.GetValues<KeyCode>().Length];
-    private readonly bool[] _pad = new bool[Enum.GetValues<PadButton>().Length];
+    // The untyped enum query: the generic one is compiled afresh for each enum in every process.
+    private readonly bool[] _keys = new bool[Enum.GetValues(typeof(KeyCode)).Length];
+    private readonly bool[] _pad = new bool[Enum.GetValues(typeof(PadButton)).Length];
     private readonly List<TouchPoint> _touches = new();
 
     public void SetKey(KeyCode key, bool held) => _keys[(int)key] = held;

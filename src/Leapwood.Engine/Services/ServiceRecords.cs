@@ -13,6 +13,8 @@ public enum UrlOutcome
     Failed,
 }
 
-public readonly record struct UrlRequest(string Url, UrlOutcome Outcome, int Frame);
+/// <remarks>A class: lists of the engine's own structs are compiled afresh in every process, as the framework's generic code over them cannot be precompiled.</remarks>
+public sealed record UrlRequest(string Url, UrlOutcome Outcome, int Frame);
 
-public readonly record struct AnalyticsEvent(string Name, DateTimeOffset Time, string Scene);
+/// <remarks>A class: lists of the engine's own structs are compiled afresh in every process, as the framework's generic code over them cannot be precompiled.</remarks>
+public sealed record AnalyticsEvent(string Name, DateTimeOffset Time, string Scene);

@@ -3,9 +3,14 @@ using Leapwood.Engine;
 
 namespace Leapwood.Game;
 
-/// <summary>Swings its object back and forth about the axis out of the play plane, driven by orientation alone.</summary>
+/// <summary>
+/// Swings its arm (its own object when it has none) back and forth about the axis out of the play plane,
+/// driven by orientation alone. The pivot is this object's origin; the arm hangs from it.
+/// </summary>
 public sealed class Pendulum : Behaviour, IHazardReach
 {
+    /// <summary>What turns: a child at the pivot, so what hangs still from the pivot (a knob, its rope) is left alone.</summary>
+    public Transform? arm;
     private Quaternion start;
     private Quaternion end;
     public float angle = 90f;
@@ -26,7 +31,7 @@ public sealed class Pendulum : Behaviour, IHazardReach
         float t = (MathF.Sin(startTime * speed + MathF.PI / 2f) + 1f) * 0.5f;
         // A plain blend, not the shortest way round: both ends lie on the rest's side, so the swing passes
         // through the rest orientation even when the ends are 180° or more apart (a half swing of 90° or more).
-        transform.rotation = Quaternion.Normalize(start * (1f - t) + end * t);
+        (arm ?? transform).rotation = Quaternion.Normalize(start * (1f - t) + end * t);
     }
 
     /// <summary>

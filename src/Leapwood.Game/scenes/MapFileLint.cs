@@ -13,7 +13,7 @@ public static class MapFileLint
         LevelMap map;
         try { map = LevelMapReader.Read(file); }
         catch (MapFormatException e) { return (null, [MapProblem.Unreadable(e.Message)]); }
-        var problems = MapLint.Check(map, LevelPrefabs.For(map), scenes.All.Select(s => s.Index).ToHashSet()).ToList();
+        var problems = MapLint.Check(map, LevelPrefabs.For(map), scenes.Indices()).ToList();
         if (playedFromFile && LevelCatalog.LevelNumber(map) is null)
             problems.Add(new MapProblem(file, 0, "", $"no level number (a \"{LevelPrefabs.LevelNumber.Name}\" map property or a file name LevelN): finishing it records nothing", IsWarning: true));
         return (map, problems);

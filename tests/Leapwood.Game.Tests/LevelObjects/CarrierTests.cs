@@ -118,8 +118,10 @@ public class CarrierTests
     {
         var map = Level().Point("Player", 20f, 0f).Turned("SwingingPlatform", 0f, 8f, 170f, name: "Swing");
         var rig = new LevelRig(map.Build(), LevelRig.Player(50));
-        var swing = LevelRig.Named("Swing").transform;
-        var pendulum = swing.GetComponent<Pendulum>()!;
+        var pivot = LevelRig.Named("Swing").transform;
+        var pendulum = pivot.GetComponent<Pendulum>()!;
+        var swing = pendulum.arm!;
+        var tether = pivot.Find("Tether")!;
         Assert.Equal(90f, pendulum.angle);
         Assert.Equal(170f, swing.eulerAngles.Z, 0.01f);
 
@@ -128,6 +130,9 @@ public class CarrierTests
         {
             rig.Frames(1);
             z.Add((rig.Now, swing.eulerAngles.Z));
+            // Only the arm swings: the pivot keeps the map's angle and the rope it hangs from stays plumb.
+            Assert.Equal(170f, pivot.eulerAngles.Z, 0.01f);
+            Assert.True(MathF.Abs(System.Numerics.Quaternion.Dot(tether.rotation, System.Numerics.Quaternion.Identity)) > 0.99999f, $"tether turned to {tether.eulerAngles}");
         }
         // From its first step it is at the end (rest − angle), and reaches the start (rest + angle, −100° written 0 … 360) after π ÷ speed seconds.
         Assert.Equal(80f, z.First(s => s.T >= Time.fixedDeltaTime).Z, 0.5f);

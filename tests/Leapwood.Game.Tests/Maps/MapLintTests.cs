@@ -28,7 +28,7 @@ public class MapLintTests
             ],
         })
         .Add(new Prefab("Hero", (_, _) => new GameObject("Hero")) { Required = 1, Limit = 1 })
-        .Add(new Prefab("Ground", (_, _) => new GameObject("Ground")) { Shapes = new HashSet<MapShape> { MapShape.Polygon, MapShape.Polyline } });
+        .Add(new Prefab("Ground", (_, _) => new GameObject("Ground")) { Shapes = new ShapeSet(MapShape.Polygon, MapShape.Polyline) });
 
     private static string MapWith(params string[] objects) =>
         $$"""{ "layers": [ { "type": "objectgroup", "name": "o", "objects": [ {{string.Join(",", objects)}} ] } ] }""";
@@ -100,7 +100,7 @@ public class MapLintTests
     {
         var map = new TestMap().Player(1f, 0f).Door(10f).Raw("Objects", Members(obj)).Build("Level9.tmj");
 
-        var problems = MapLint.Check(map, LevelPrefabs.Registry, new HashSet<int> { 0, 1, 2, 3 }).Where(p => !p.IsWarning).ToList();
+        var problems = MapLint.Check(map, LevelPrefabs.Registry, [0, 1, 2, 3]).Where(p => !p.IsWarning).ToList();
 
         Assert.Contains(expected, Assert.Single(problems).ToString());
     }
@@ -113,7 +113,7 @@ public class MapLintTests
     {
         var map = new TestMap().Player(1f, 0f).Point("Door", 10f, 0f, name: "Door", props: Prop.Int("loadLevel", 99)).Build("Level9.tmj");
 
-        var problem = Assert.Single(MapLint.Check(map, LevelPrefabs.Registry, new HashSet<int> { 0, 1, 2, 3 }));
+        var problem = Assert.Single(MapLint.Check(map, LevelPrefabs.Registry, [0, 1, 2, 3]));
 
         Assert.Contains("property 'loadLevel' names scene 99, which the game does not have (it has 0, 1, 2, 3)", problem.Message);
     }

@@ -28,8 +28,8 @@ public readonly record struct LevelBounds(float Left, float Right, float LowestG
         {
             if (MapLint.GeometryFault(o) is not null) continue;
             if (o.Class == "KillZone") pits.Add(new Pit(o.Position.X - o.Size.X / 2f, o.Position.X + o.Size.X / 2f));
-            if (o.Class != "Terrain" || o.Points.Count < 2) continue;
-            var points = new Vector2[o.Points.Count];
+            if (o.Class != "Terrain" || o.Points.Length < 2) continue;
+            var points = new Vector2[o.Points.Length];
             for (int i = 0; i < points.Length; i++)
             {
                 points[i] = o.Position + o.Points[i];

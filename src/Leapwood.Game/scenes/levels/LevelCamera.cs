@@ -24,7 +24,8 @@ public static class LevelCamera
         camera.backgroundColor = world.Sky;
         go.transform.position = new Vector3(0f, 0f, -10f);
 
-        var renderers = new List<MeshRenderer>();
+        var renderers = new MeshRenderer[layers.Count];
+        var orders = new int[layers.Count];
         for (int i = 0; i < layers.Count; i++)
         {
             var (art, slowDown, _) = layers[i];
@@ -36,12 +37,13 @@ public static class LevelCamera
             var scroll = layer.AddComponent<BcgScrollingScript>();
             scroll.moveHorizontally = slowDown > 0f;
             scroll.slowDownFactor = slowDown > 0f ? slowDown : 1f;
-            renderers.Add(mesh);
+            renderers[i] = mesh;
+            orders[i] = layers[i].Order;
         }
 
         var follower = go.AddComponent<SmoothCameraScript>();
-        follower.cameraBackgrounds = renderers.ToArray();
-        follower.bcgRenderOrders = layers.Select(l => l.Order).ToArray();
+        follower.cameraBackgrounds = renderers;
+        follower.bcgRenderOrders = orders;
 
         var source = Sounds.Add(go, music, loop: true, volume: 0.45f);
         source.playOnAwake = true;

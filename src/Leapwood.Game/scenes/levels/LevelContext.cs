@@ -10,13 +10,17 @@ namespace Leapwood.Game.Scenes.Levels;
 /// </summary>
 public sealed class LevelContext
 {
-    private readonly ILookup<string, GameObject> _layers;
+    private readonly Dictionary<string, List<GameObject>> _layers = new(StringComparer.Ordinal);
     private readonly List<GameObject> _hidden = new();
     private readonly Dictionary<string, GameObject> _sections = new();
 
     internal LevelContext(IReadOnlyList<(MapObject Source, GameObject Made)> made, int buildIndex)
     {
-        _layers = made.ToLookup(m => m.Source.Layer, m => m.Made);
+        foreach (var (source, go) in made)
+        {
+            if (!_layers.TryGetValue(source.Layer, out var layer)) _layers[source.Layer] = layer = [];
+            layer.Add(go);
+        }
         BuildIndex = buildIndex;
     }
 
@@ -39,7 +43,7 @@ public sealed class LevelContext
     public CoinManagerScript Wallet => Hud.Wallet;
 
     /// <summary>The objects the map placed on the layer of that name, in map order.</summary>
-    public IEnumerable<GameObject> Layer(string name) => _layers[name];
+    public IEnumerable<GameObject> Layer(string name) => _layers.TryGetValue(name, out var layer) ? layer : [];
 
     /// <summary>Switched off once every object is wired, so they wait hidden until something shows them.</summary>
     public void HideUntilShown(IEnumerable<GameObject> objects) => _hidden.AddRange(objects);

@@ -26,7 +26,9 @@ public static class LevelScene
         prefabs ??= LevelPrefabs.For(map);
         GameLayers.Register();
         var made = MapSceneBuilder.Build(map, prefabs);
-        var player = made.Select(m => m.Made).FirstOrDefault(go => go.CompareTag("Player"));
+        GameObject? player = null;
+        foreach (var (_, go) in made)
+            if (go.CompareTag("Player")) { player = go; break; }
         if (player is null)
         {
             Debug.LogError($"{map.File}: the level has no heroine; nothing to play");

@@ -23,7 +23,7 @@ public sealed record MapObject(
     Vector2 Size,
     float Rotation,
     MapShape Shape,
-    IReadOnlyList<Vector2> Points,
+    Vector2[] Points,
     IReadOnlyDictionary<string, MapProperty> Properties)
 {
     /// <summary>How the object is named in messages: "object 12 'Coin (3)'".</summary>

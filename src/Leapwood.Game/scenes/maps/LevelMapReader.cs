@@ -93,7 +93,7 @@ public static class LevelMapReader
             int id = instance.TryGetProperty("id", out var idEl) && idEl.ValueKind == JsonValueKind.Number && idEl.TryGetInt32(out var i) ? i
                 : throw new MapFormatException($"{file}: layer '{layer}': an object has no integer id");
             string label = $"object {id}";
-            var (o, templateProperties) = WithTemplate(instance, label);
+            var o = WithTemplate(instance, label);
             string name = Str(o, "name", "", file, label);
             if (name.Length > 0) label = $"object {id} '{name}'";
             // The editor saves an object's class as "type" in JSON; newer files may say "class".
@@ -105,9 +105,9 @@ public static class LevelMapReader
             float rotation = Num(o, "rotation", file, label, 0f);
 
             var shape = MapShape.Rectangle;
-            var points = new List<Vector2>();
-            if (o.TryGetValue("polygon", out var poly)) { shape = MapShape.Polygon; ReadPoints(poly, label, points); }
-            else if (o.TryGetValue("polyline", out var line)) { shape = MapShape.Polyline; ReadPoints(line, label, points); }
+            var points = NoPoints;
+            if (o.TryGetValue("polygon", out var poly)) { shape = MapShape.Polygon; points = ReadPoints(poly, label); }
+            else if (o.TryGetValue("polyline", out var line)) { shape = MapShape.Polyline; points = ReadPoints(line, label); }
             else if (Flag(o, "point", label)) shape = MapShape.Point;
             else if (Flag(o, "ellipse", label)) shape = MapShape.Ellipse;
 
@@ -119,24 +119,15 @@ public static class LevelMapReader
                 var theta = -rotation * MathF.PI / 180f;
                 position += new Vector2(half.X * MathF.Cos(theta) - half.Y * MathF.Sin(theta), half.X * MathF.Sin(theta) + half.Y * MathF.Cos(theta));
             }
-            return new MapObject(id, name, cls, layer, position, new Vector2(w, h), Normalise(-rotation), shape, points, Properties(instance, templateProperties, label));
+            return new MapObject(id, name, cls, layer, position, new Vector2(w, h), Normalise(-rotation), shape, points, Properties(instance, o.Template, label));
         }
 
-        /// <summary>
-        /// The object's fields over its template's: what the placed object says wins, and its
-        /// properties are added to the template's by name.
-        /// </summary>
-        private (Dictionary<string, JsonElement> Fields, JsonElement? TemplateProperties) WithTemplate(JsonElement instance, string label)
+        /// <summary>The object's fields over its template's (none when it uses none).</summary>
+        private ObjectFields WithTemplate(JsonElement instance, string label)
         {
-            var fields = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
-            if (instance.TryGetProperty("template", out var path))
-            {
-                if (path.ValueKind != JsonValueKind.String) throw new MapFormatException($"{file}: {label}: 'template' must be a file name");
-                foreach (var f in Template(Text(path, file, label, "template"), label).EnumerateObject()) fields[f.Name] = f.Value;
-            }
-            JsonElement? templateProperties = fields.TryGetValue("properties", out var t) ? t : null;
-            foreach (var f in instance.EnumerateObject()) fields[f.Name] = f.Value;
-            return (fields, templateProperties);
+            if (!instance.TryGetProperty("template", out var path)) return new(instance, default);
+            if (path.ValueKind != JsonValueKind.String) throw new MapFormatException($"{file}: {label}: 'template' must be a file name");
+            return new(instance, Template(Text(path, file, label, "template"), label));
         }
 
         private JsonElement Template(string relative, string label)
@@ -158,30 +149,49 @@ public static class LevelMapReader
             return obj;
         }
 
-        private Dictionary<string, MapProperty> Properties(JsonElement instance, JsonElement? templateProperties, string label)
+        private Dictionary<string, MapProperty> Properties(JsonElement instance, JsonElement template, string label)
         {
-            var result = templateProperties is { } inherited ? ReadPropertyList(inherited, file, label) : new(StringComparer.Ordinal);
+            var result = template.ValueKind == JsonValueKind.Object && template.TryGetProperty("properties", out var inherited)
+                ? ReadPropertyList(inherited, file, label) : new(StringComparer.Ordinal);
             if (instance.TryGetProperty("properties", out var own))
                 foreach (var (name, p) in ReadPropertyList(own, file, label)) result[name] = p;
             return result;
         }
 
-        private bool Flag(Dictionary<string, JsonElement> o, string name, string label)
+        private bool Flag(ObjectFields o, string name, string label)
         {
             if (!o.TryGetValue(name, out var v)) return false;
             return v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean()
                 : throw new MapFormatException($"{file}: {label}: '{name}' must be true or false, not {v.GetRawText()}");
         }
 
-        private void ReadPoints(JsonElement array, string label, List<Vector2> into)
+        private Vector2[] ReadPoints(JsonElement array, string label)
         {
             if (array.ValueKind != JsonValueKind.Array) throw new MapFormatException($"{file}: {label}: points must be an array");
+            var points = new Vector2[array.GetArrayLength()];
+            int i = 0;
             foreach (var p in array.EnumerateArray())
             {
                 if (p.ValueKind != JsonValueKind.Object) throw new MapFormatException($"{file}: {label}: a point must be an object with x and y, not {p.ValueKind}");
-                into.Add(new Vector2(Num(p, "x", file, label, float.NaN) / ppu, -Num(p, "y", file, label, float.NaN) / ppu));
+                points[i++] = new Vector2(Num(p, "x", file, label, float.NaN) / ppu, -Num(p, "y", file, label, float.NaN) / ppu);
             }
+            return points;
         }
+    }
+
+    private static readonly Vector2[] NoPoints = new Vector2[0];
+
+    /// <summary>
+    /// A placed object's fields over its template's: what the placed object says wins, and its properties are added
+    /// to the template's by name. Looked up in place rather than merged into a dictionary: a map has hundreds of objects.
+    /// </summary>
+    private readonly struct ObjectFields(JsonElement instance, JsonElement template)
+    {
+        /// <summary>The template's object; undefined when the object uses none.</summary>
+        public JsonElement Template => template;
+
+        public bool TryGetValue(string name, out JsonElement value) =>
+            instance.TryGetProperty(name, out value) || (template.ValueKind == JsonValueKind.Object && template.TryGetProperty(name, out value));
     }
 
     private static float Normalise(float degrees) => ((degrees % 360f) + 360f) % 360f + 0f;
@@ -224,7 +234,7 @@ public static class LevelMapReader
     private static string Str(JsonElement e, string name, string fallback, string file, string label) =>
         !e.TryGetProperty(name, out var v) ? fallback : StrValue(v, name, file, label);
 
-    private static string Str(Dictionary<string, JsonElement> e, string name, string fallback, string file, string label) =>
+    private static string Str(ObjectFields e, string name, string fallback, string file, string label) =>
         !e.TryGetValue(name, out var v) ? fallback : StrValue(v, name, file, label);
 
     private static string StrValue(JsonElement v, string name, string file, string label) =>
@@ -240,7 +250,7 @@ public static class LevelMapReader
     private static float Num(JsonElement e, string name, string file, string label, float fallback) =>
         !e.TryGetProperty(name, out var v) ? Missing(name, file, label, fallback) : NumValue(v, name, file, label);
 
-    private static float Num(Dictionary<string, JsonElement> e, string name, string file, string label, float fallback) =>
+    private static float Num(ObjectFields e, string name, string file, string label, float fallback) =>
         !e.TryGetValue(name, out var v) ? Missing(name, file, label, fallback) : NumValue(v, name, file, label);
 
     private static float Missing(string name, string file, string label, float fallback) =>

@@ -23,21 +23,20 @@ public static class MapLint
     /// <summary>A level's longest terrain outline needs a few dozen points; thousands only slow the load.</summary>
     public const int MaxShapePoints = 500;
 
-    public static IReadOnlyList<MapProblem> Check(LevelMap map, PrefabRegistry prefabs, IReadOnlySet<int>? sceneIndices = null)
+    /// <summary>The map's problems; <paramref name="sceneIndices"/> are the build indices a door may lead to (unchecked when null).</summary>
+    public static IReadOnlyList<MapProblem> Check(LevelMap map, PrefabRegistry prefabs, int[]? sceneIndices = null)
     {
         var problems = new List<MapProblem>();
         void Report(MapObject? o, string message) => problems.Add(new MapProblem(map.File, o?.Id ?? 0, o?.Name ?? "", message));
 
         var scope = new MapLintScope(map, sceneIndices);
         CheckSettings(map.Properties, prefabs.MapSettings, "the map", scope, m => Report(null, m));
-        var seen = new HashSet<int>();
-        var counts = new Dictionary<string, int>();
+        var seen = new Dictionary<int, MapObject>();
         foreach (var o in map.Objects)
         {
-            if (!seen.Add(o.Id)) Report(o, $"duplicate object id {o.Id}");
+            if (!seen.TryAdd(o.Id, o)) Report(o, $"duplicate object id {o.Id}");
             if (o.Class.Length == 0) { Report(o, "has no class"); continue; }
             if (!prefabs.TryGet(o.Class, out var prefab)) { Report(o, $"unknown class '{o.Class}'"); continue; }
-            counts[o.Class] = counts.GetValueOrDefault(o.Class) + 1;
             if (!prefab.Shapes.Contains(o.Shape)) Report(o, $"class '{o.Class}' cannot be a {o.Shape.ToString().ToLowerInvariant()}");
             if (GeometryFault(o) is { } outOfBounds) { Report(o, outOfBounds); continue; }
             if (o.Shape is MapShape.Polygon or MapShape.Polyline && PolygonFault(o) is { } fault) Report(o, fault);
@@ -45,11 +44,19 @@ public static class MapLint
         }
         foreach (var prefab in prefabs.All)
         {
-            int n = counts.GetValueOrDefault(prefab.ClassName);
+            int n = CountOf(map, prefab.ClassName);
             if (n < prefab.Required) Report(null, $"needs at least {prefab.Required} '{prefab.ClassName}' object(s), has {n}");
             if (n > prefab.Limit) Report(null, $"may hold at most {prefab.Limit} '{prefab.ClassName}' object(s), has {n}");
         }
         return problems;
+    }
+
+    private static int CountOf(LevelMap map, string className)
+    {
+        int n = 0;
+        foreach (var o in map.Objects)
+            if (o.Class == className) n++;
+        return n;
     }
 
     private static void CheckSettings(IReadOnlyDictionary<string, MapProperty> properties, IReadOnlyList<MapSetting> settings, string owner,
@@ -76,7 +83,7 @@ public static class MapLint
         if (Far(o.Position)) return $"lies at ({o.Position.X}, {o.Position.Y}), beyond {MaxCoordinate} units from the origin";
         if (Far(o.Size)) return $"is {o.Size.X} × {o.Size.Y} units, larger than {MaxCoordinate}";
         if (!float.IsFinite(o.Rotation)) return "has a rotation that is not a number";
-        if (o.Points.Count > MaxShapePoints) return $"has {o.Points.Count} points, more than the {MaxShapePoints} a level shape may have";
+        if (o.Points.Length > MaxShapePoints) return $"has {o.Points.Length} points, more than the {MaxShapePoints} a level shape may have";
         foreach (var p in o.Points)
             if (Far(p)) return $"has a point at ({p.X}, {p.Y}), beyond {MaxCoordinate} units from its origin";
         return null;
@@ -87,14 +94,14 @@ public static class MapLint
     {
         var pts = o.Points;
         bool closed = o.Shape == MapShape.Polygon;
-        if (pts.Count < (closed ? 3 : 2)) return $"a {o.Shape.ToString().ToLowerInvariant()} needs at least {(closed ? 3 : 2)} points, has {pts.Count}";
-        for (int i = 0; i < pts.Count; i++)
+        if (pts.Length < (closed ? 3 : 2)) return $"a {o.Shape.ToString().ToLowerInvariant()} needs at least {(closed ? 3 : 2)} points, has {pts.Length}";
+        for (int i = 0; i < pts.Length; i++)
         {
-            var next = pts[(i + 1) % pts.Count];
-            if ((closed || i + 1 < pts.Count) && Vector2.DistanceSquared(pts[i], next) < 1e-8f) return $"points {i} and {(i + 1) % pts.Count} are the same";
+            var next = pts[(i + 1) % pts.Length];
+            if ((closed || i + 1 < pts.Length) && Vector2.DistanceSquared(pts[i], next) < 1e-8f) return $"points {i} and {(i + 1) % pts.Length} are the same";
         }
         if (!closed) return null;
-        int n = pts.Count;
+        int n = pts.Length;
         for (int i = 0; i < n; i++)
             for (int j = i + 1; j < n; j++)
             {
@@ -105,13 +112,13 @@ public static class MapLint
         return null;
     }
 
-    public static float SignedArea(IReadOnlyList<Vector2> pts)
+    public static float SignedArea(Vector2[] pts)
     {
         float a = 0f;
-        for (int i = 0; i < pts.Count; i++)
+        for (int i = 0; i < pts.Length; i++)
         {
             var p = pts[i];
-            var q = pts[(i + 1) % pts.Count];
+            var q = pts[(i + 1) % pts.Length];
             a += p.X * q.Y - q.X * p.Y;
         }
         return a / 2f;

@@ -12,18 +12,18 @@ public static class MapSceneBuilder
     /// <summary>Builds every sound object of the map; returns each with the map object it came from, in map order.</summary>
     public static IReadOnlyList<(MapObject Source, GameObject Made)> Build(LevelMap map, PrefabRegistry prefabs)
     {
-        var scenes = Runtime.Current.Catalog.All.Select(s => s.Index).ToHashSet();
-        var problems = MapLint.Check(map, prefabs, scenes);
+        var problems = MapLint.Check(map, prefabs, Runtime.Current.Catalog.Indices());
         foreach (var p in problems)
             if (p.IsWarning) Debug.LogWarning(p.ToString());
             else Debug.LogError(p.ToString());
-        var broken = problems.Where(p => p.ObjectId > 0 && !p.IsWarning).Select(p => p.ObjectId).ToHashSet();
 
         var build = new MapBuild(map);
+        // Plain lists and loops: queries and sets over pairs and ids are compiled afresh in every process's first load.
         var made = new List<(MapObject Source, Prefab Prefab, GameObject Made)>();
+        var result = new List<(MapObject Source, GameObject Made)>();
         foreach (var o in map.Objects)
         {
-            if (broken.Contains(o.Id) || !prefabs.TryGet(o.Class, out var prefab)) continue;
+            if (Faulted(problems, o.Id) || !prefabs.TryGet(o.Class, out var prefab)) continue;
             GameObject go;
             try { go = prefab.Build(o, build); }
             catch (Exception e)
@@ -37,6 +37,7 @@ public static class MapSceneBuilder
             if (o.Rotation != 0f) go.transform.eulerAngles = new Vector3(0f, 0f, o.Rotation);
             build.Register(o.Id, go);
             made.Add((o, prefab, go));
+            result.Add((o, go));
         }
         // Fields last, so object references can point at anything the map holds.
         foreach (var (source, prefab, go) in made)
@@ -50,7 +51,15 @@ public static class MapSceneBuilder
                 if (value is not null) PrefabFields.Write(component, setting, value);
             }
         }
-        return made.Select(m => (m.Source, m.Made)).ToList();
+        return result;
+    }
+
+    /// <summary>Whether the lint found an error in the object (a sound map has none, so a scan is all it costs).</summary>
+    private static bool Faulted(IReadOnlyList<MapProblem> problems, int id)
+    {
+        foreach (var p in problems)
+            if (p.ObjectId == id && id > 0 && !p.IsWarning) return true;
+        return false;
     }
 
     /// <summary>

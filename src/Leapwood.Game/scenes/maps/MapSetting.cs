@@ -59,7 +59,7 @@ public sealed record MapSetting
                 double n = System.Convert.ToDouble(p.Value, CultureInfo.InvariantCulture);
                 if (!double.IsFinite(n)) return $"property '{Name}' must be a finite number, is {Describe(p.Value)}";
                 if (n < Min || n > Max) return $"property '{Name}' is {Describe(p.Value)}, must be {RangeText}";
-                if (Kind == SettingKind.Scene && scope.SceneIndices is { } scenes && !scenes.Contains((int)p.Value))
+                if (Kind == SettingKind.Scene && scope.SceneIndices is { } scenes && !scope.IsScene((int)p.Value))
                     return $"property '{Name}' names scene {p.Value}, which the game does not have (it has {string.Join(", ", scenes.Order())})";
                 return null;
             case SettingKind.Text when Choices.Count > 0 && !Choices.Contains((string)p.Value, StringComparer.Ordinal):

@@ -42,7 +42,7 @@ public sealed class Prefab
         Own.FirstOrDefault(s => s.Name == name) ?? Fields.FirstOrDefault(s => s.Name == name);
 
     /// <summary>The shapes a map may give this class; a polygon prefab needs a buildable polygon.</summary>
-    public IReadOnlySet<MapShape> Shapes { get; init; } = new HashSet<MapShape> { MapShape.Rectangle, MapShape.Point };
+    public ShapeSet Shapes { get; init; } = new ShapeSet(MapShape.Rectangle, MapShape.Point);
 
     /// <summary>
     /// Connects the built object to the level (the heroine, the display, the level flow) once the whole

@@ -33,7 +33,7 @@ public static class CarPrefab
 
     public static Prefab Definition => new("Car", (_, _) => Build(), typeof(CarController2D))
     {
-        Shapes = new HashSet<MapShape> { MapShape.Point },
+        Shapes = new ShapeSet(MapShape.Point),
         Required = 1,
         Limit = 1,
         Wire = (_, go, level) =>

@@ -13,7 +13,7 @@ public static class FlowPrefabs
 {
     public static Prefab Player => new("Player", (_, _) => HeroinePrefab.Build(), typeof(PlatformerCharacter2D))
     {
-        Shapes = new HashSet<MapShape> { MapShape.Point, MapShape.Rectangle },
+        Shapes = new ShapeSet(MapShape.Point, MapShape.Rectangle),
         StandsOnGround = true,
         Fields = [HeroinePrefab.AirControl],
         Required = 1,
@@ -47,7 +47,7 @@ public static class FlowPrefabs
         return go;
     }, typeof(Ladder))
     {
-        Shapes = new HashSet<MapShape> { MapShape.Rectangle },
+        Shapes = new ShapeSet(MapShape.Rectangle),
         Fields = [MapSetting.Bool("getOffToTheLeft", false) with { Help = "at the top she steps off to the left instead of the right" }],
     };
 
@@ -80,7 +80,7 @@ public static class FlowPrefabs
     public static Prefab SpawnPoint => new("SpawnPoint", (_, _) => new GameObject("SpawnPoint"))
     {
         Own = [SpawnIndex],
-        Shapes = new HashSet<MapShape> { MapShape.Point, MapShape.Rectangle },
+        Shapes = new ShapeSet(MapShape.Point, MapShape.Rectangle),
         StandsOnGround = true,
         Limit = 2,
         Wire = (o, go, level) =>
@@ -163,7 +163,7 @@ public static class FlowPrefabs
         return go;
     }, typeof(RespawnTrigger))
     {
-        Shapes = new HashSet<MapShape> { MapShape.Rectangle },
+        Shapes = new ShapeSet(MapShape.Rectangle),
         Fields = [MapSetting.Bool("isPlaneLevel", false) with { Help = "the trigger's own place is the respawn place (plane levels)" }],
         // It finds the respawn manager among its parents.
         Wire = (_, go, level) => go.transform.SetParent(level.Respawn.transform, worldPositionStays: true),

@@ -8,10 +8,15 @@ public sealed class OutfitMirror : Behaviour
     public GameObject? source;
     public GameObject? copy;
 
+    // Looked up again only when a part is swapped or its renderer is gone: this runs every frame.
+    private SpriteRenderer? _from, _to;
+
     protected override void LateUpdate()
     {
         if (source is null || copy is null) return;
         if (copy.activeSelf != source.activeSelf) copy.SetActive(source.activeSelf);
-        if (source.GetComponent<SpriteRenderer>() is { } from && copy.GetComponent<SpriteRenderer>() is { } to) to.color = from.color;
+        if (_from == null || _from.gameObject != source) _from = source.GetComponent<SpriteRenderer>();
+        if (_to == null || _to.gameObject != copy) _to = copy.GetComponent<SpriteRenderer>();
+        if (_from is { } from && _to is { } to) to.color = from.color;
     }
 }

@@ -21,7 +21,7 @@ public static class PlanePrefab
 
     public static Prefab Definition => new("Plane", (_, _) => Build(), typeof(PlaneScript))
     {
-        Shapes = new HashSet<MapShape> { MapShape.Point },
+        Shapes = new ShapeSet(MapShape.Point),
         Required = 1,
         Limit = 1,
         Fields = [MapSetting.Float("timeToDie", 3f) with { Min = 0f, Max = 30f, Help = "seconds from the crash to the run's end" }],

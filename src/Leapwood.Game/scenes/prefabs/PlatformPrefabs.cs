@@ -11,7 +11,7 @@ public static class PlatformPrefabs
 {
     private static readonly Vector2 DefaultSize = new(3f, 0.6f);
 
-    private static readonly IReadOnlySet<MapShape> Rectangle = new HashSet<MapShape> { MapShape.Rectangle };
+    private static readonly ShapeSet Rectangle = new ShapeSet(MapShape.Rectangle);
 
     public static Prefab Platform => new("Platform", (o, _) => Solid("Platform", "platform_solid", o, moves: false)) { Shapes = Rectangle };
 
@@ -73,23 +73,27 @@ public static class PlatformPrefabs
     public static Prefab Swinging => new("SwingingPlatform", (o, _) =>
     {
         var pivot = new GameObject("SwingingPlatform");
+        // Only the arm turns: the knob and the rope it hangs from stay as they are, so a swing's step moves
+        // (and makes the engine look again at) what really moves, not a tether reaching out of the view.
+        var arm = new GameObject("Arm");
+        arm.transform.SetParent(pivot.transform, worldPositionStays: false);
         float rope = Rope.Read<float>(o);
-        RopeBetween(pivot.transform, new Vector3(0f, -rope, 0f), Vector3.Zero);
+        RopeBetween(arm.transform, new Vector3(0f, -rope, 0f), Vector3.Zero);
         HangingPoint(pivot.transform, Vector3.Zero, parentTurns: true);
         var size = new Vector2(PlankWidth.Read<float>(o), DefaultSize.Y);
-        var plank = Parts.Sprite("Plank", "platform_solid", Parts.ObjectsOrder, pivot.transform, size);
+        var plank = Parts.Sprite("Plank", "platform_solid", Parts.ObjectsOrder, arm.transform, size);
         plank.transform.localPosition = new Vector3(0f, -rope, 0f);
         var plankBody = plank.AddComponent<Rigidbody2D>();
         plankBody.bodyType = RigidbodyType2D.Kinematic;
         Parts.SolidBox(plank, size);
         var rider = RideArea(plank, new Vector2(size.X * 0.9f, 0.5f), new Vector2(0f, 0.55f));
         rider.AddComponent<ParentPlayerPendulum>().platform = plank;
-        pivot.AddComponent<Pendulum>();
+        pivot.AddComponent<Pendulum>().arm = arm.transform;
         return pivot;
     }, typeof(Pendulum))
     {
         Own = [Rope, PlankWidth],
-        Shapes = new HashSet<MapShape> { MapShape.Point },
+        Shapes = new ShapeSet(MapShape.Point),
         Fields =
         [
             MapSetting.Float("angle", 90f) with { Min = 0f, Max = 90f, Help = "the swing's half-width in degrees" },
@@ -116,7 +120,7 @@ public static class PlatformPrefabs
     /// The knob a rope is tied to, and the rope that holds the knob in turn, rising out of the top of the
     /// view: whatever hangs in a level hangs from something above, never from a point in the open sky.
     /// </summary>
-    /// <param name="parentTurns">Whether the parent swings, so the rope must be held plumb every frame.</param>
+    /// <param name="parentTurns">Whether the parent may turn (a map may set a swing's pivot at an angle), so the rope must be held plumb.</param>
     public static void HangingPoint(Transform parent, Vector3 at, bool parentTurns)
     {
         Parts.Sprite("Anchor", "slider_knob", Parts.ObjectsOrder, parent, AnchorSize).transform.localPosition = at;

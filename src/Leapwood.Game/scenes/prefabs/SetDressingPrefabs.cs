@@ -32,14 +32,14 @@ public static class SetDressingPrefabs
     public static Prefab Decoration => new("Decoration", (o, _) => Dressing("Decoration", DecorationArt.Read<string>(o), o))
     {
         Own = [DecorationArt, Front, Flip, Scale],
-        Shapes = new HashSet<MapShape> { MapShape.Point },
+        Shapes = new ShapeSet(MapShape.Point),
     };
 
     /// <summary>A wooden sign whose picture teaches what comes.</summary>
     public static Prefab Sign => new("Sign", (o, _) => Dressing("Sign", "sign_" + Picture.Read<string>(o), o))
     {
         Own = [Picture, Front, Flip, Scale],
-        Shapes = new HashSet<MapShape> { MapShape.Point },
+        Shapes = new ShapeSet(MapShape.Point),
     };
 
     private static GameObject Dressing(string name, string art, MapObject o)

@@ -16,7 +16,7 @@ public static class TerrainPrefab
 {
     public static Prefab Definition => new("Terrain", Build)
     {
-        Shapes = new HashSet<MapShape> { MapShape.Polygon, MapShape.Polyline },
+        Shapes = new ShapeSet(MapShape.Polygon, MapShape.Polyline),
         Own = [Tag, Friction, Solid],
     };
 
@@ -27,7 +27,7 @@ public static class TerrainPrefab
     private static GameObject Build(MapObject o, MapBuild build)
     {
         var go = new GameObject("Terrain") { tag = Tag.Read<string>(o) };
-        var points = o.Points.ToArray();
+        var points = (Vector2[])o.Points.Clone();
         var material = new PhysicsMaterial2D("Terrain")
         {
             friction = Friction.Read<float>(o),

@@ -17,7 +17,7 @@ public static class TriggerPrefabs
         if (Guard.Read<bool>(o)) go.AddComponent<DestroyerGuard>();
         else go.AddComponent<Destroyer>();
         return go;
-    }) { Own = [Guard], Shapes = new HashSet<MapShape> { MapShape.Rectangle } };
+    }) { Own = [Guard], Shapes = new ShapeSet(MapShape.Rectangle) };
 
     /// <summary>A gate; its "gateToTeleportOn" names the other gate's map object.</summary>
     public static Prefab Teleport => new("Teleport", (_, _) =>
@@ -53,7 +53,7 @@ public static class TriggerPrefabs
     }, typeof(TriggerScript))
     {
         Own = [MapSetting.Layer("objects") with { Required = true, Help = "the layer whose objects show while she is inside" }],
-        Shapes = new HashSet<MapShape> { MapShape.Rectangle },
+        Shapes = new ShapeSet(MapShape.Rectangle),
         // Its objects show only while she is inside, so they wait hidden until she comes.
         Wire = (o, go, level) =>
         {
@@ -97,7 +97,7 @@ public static class TriggerPrefabs
         sw.placardSR = placard.GetComponent<SpriteRenderer>();
         sw.rightPlacard = Content.ArtCatalog.Sprite("placard_done");
         return go;
-    }) { Own = [Lift, Drop, PlatformX, WallX], Shapes = new HashSet<MapShape> { MapShape.Rectangle } };
+    }) { Own = [Lift, Drop, PlatformX, WallX], Shapes = new ShapeSet(MapShape.Rectangle) };
 
     private static readonly MapSetting Lift = MapSetting.Float("lift", 3f) with { Min = 0f, Max = 50f, Help = "how far the platform rises when a crate is on the switch" };
     private static readonly MapSetting Drop = MapSetting.Float("drop", 4f) with { Min = 0f, Max = 50f, Help = "how far the wall sinks" };

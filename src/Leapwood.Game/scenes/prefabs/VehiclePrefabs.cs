@@ -27,7 +27,7 @@ public static class VehiclePrefabs
         return go;
     }, typeof(IntroPlayerScript))
     {
-        Shapes = new HashSet<MapShape> { MapShape.Point },
+        Shapes = new ShapeSet(MapShape.Point),
         Required = 1,
         Limit = 1,
         Wire = (_, go, level) =>
@@ -81,7 +81,7 @@ public static class VehiclePrefabs
     {
         Required = 1,
         Limit = 1,
-        Shapes = new HashSet<MapShape> { MapShape.Rectangle },
+        Shapes = new ShapeSet(MapShape.Rectangle),
         Fields =
         [
             MapSetting.Scene("loadLevel") with { Min = 0, Help = "the scene the end zone leads to (0: the main menu); by default the next level" },
@@ -133,7 +133,7 @@ public static class VehiclePrefabs
         return go;
     }, typeof(PlaneGameControllerScript))
     {
-        Shapes = new HashSet<MapShape> { MapShape.Point },
+        Shapes = new ShapeSet(MapShape.Point),
         Required = 1,
         Limit = 1,
         Fields = [MapSetting.Float("timeToDisablePlane", 3.5f) with { Min = 0f, Max = 30f, Help = "seconds from the end trigger to the closing scene" }],
@@ -163,7 +163,7 @@ public static class VehiclePrefabs
     {
         Required = 1,
         Limit = 1,
-        Shapes = new HashSet<MapShape> { MapShape.Rectangle },
+        Shapes = new ShapeSet(MapShape.Rectangle),
         Fields = [MapSetting.Text("analyticsFunnelName", "") with { Help = "the analytics event recorded on entering" }],
         Wire = (_, go, level) =>
         {
@@ -188,7 +188,7 @@ public static class VehiclePrefabs
         shape.edgeWidth = 0.35f;
         shape.sortingOrder = 10;
         return go;
-    }) { Shapes = new HashSet<MapShape> { MapShape.Rectangle } };
+    }) { Shapes = new ShapeSet(MapShape.Rectangle) };
 
     /// <summary>
     /// The on-foot class built larger: the vehicle levels are seen from far out, and a coin the size of her
