@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Leapwood.Engine;
 
@@ -32,11 +33,11 @@ public static class AnimationBindings
 
     /// <summary>Lets clips drive a float property of <typeparamref name="T"/> (a component type, or <see cref="GameObject"/>).</summary>
     public static void RegisterFloat<T>(string property, Action<T, float> set) where T : class =>
-        Add(new AnimatedProperty(typeof(T), property, (target, v) => set((T)target, v), null));
+        Add(new AnimatedProperty(typeof(T), property, new PropertyWriter<T>(set, null)));
 
     /// <summary>Lets clips switch an object-valued property of <typeparamref name="T"/> by stepped keys.</summary>
     public static void RegisterObject<T>(string property, Action<T, object?> set) where T : class =>
-        Add(new AnimatedProperty(typeof(T), property, null, (target, o) => set((T)target, o)));
+        Add(new AnimatedProperty(typeof(T), property, new PropertyWriter<T>(null, set)));
 
     internal static AnimatedProperty? Find(Type type, string property)
     {
@@ -50,7 +51,27 @@ public static class AnimationBindings
 }
 
 /// <summary>One animatable property: how to find its owner under a transform and how to write it.</summary>
-internal sealed record AnimatedProperty(Type TargetType, string Name, Action<object, float>? SetFloat, Action<object, object?>? SetObject)
+internal sealed record AnimatedProperty(Type TargetType, string Name, PropertyWriter Writer)
 {
+    public bool IsObjectValued => Writer.IsObjectValued;
+
+    /// <summary>The owner of the property under <paramref name="t"/>: of <see cref="TargetType"/>, or null.</summary>
     public object? Resolve(Transform t) => TargetType == typeof(GameObject) ? t.gameObject : t.gameObject.GetComponent(TargetType);
+}
+
+/// <summary>Writes a property on a target <see cref="AnimatedProperty.Resolve"/> gave: the pose of every animator in view, every frame.</summary>
+internal abstract class PropertyWriter
+{
+    public abstract bool IsObjectValued { get; }
+    public abstract void WriteFloat(object target, float value);
+    public abstract void WriteObject(object target, object? value);
+}
+
+internal sealed class PropertyWriter<T>(Action<T, float>? setFloat, Action<T, object?>? setObject) : PropertyWriter where T : class
+{
+    public override bool IsObjectValued => setObject is not null;
+
+    // The target was resolved as a T when the clip was bound, so it needs no cast check on every write.
+    public override void WriteFloat(object target, float value) => setFloat!(Unsafe.As<T>(target), value);
+    public override void WriteObject(object target, object? value) => setObject!(Unsafe.As<T>(target), value);
 }

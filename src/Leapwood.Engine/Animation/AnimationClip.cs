@@ -43,7 +43,7 @@ public sealed class AnimationClip
     private AnimatedProperty? Lookup(Type type, string propertyName, bool objectValued)
     {
         var p = AnimationBindings.Find(type, propertyName);
-        if (p is not null && (p.SetObject is not null) == objectValued) return p;
+        if (p is not null && p.IsObjectValued == objectValued) return p;
         string kind = objectValued ? "an object" : "a float";
         Debug.LogError($"AnimationClip '{name}': {type.Name}.{propertyName} is not {kind} property clips can animate.");
         return null;
@@ -65,7 +65,7 @@ internal sealed record ClipCurve(string Path, AnimatedProperty Property, Animati
 
     public void Apply(object target, float time)
     {
-        if (Floats is not null) Property.SetFloat!(target, Floats.Evaluate(time));
-        else Property.SetObject!(target, Objects!.Evaluate(time));
+        if (Floats is not null) Property.Writer.WriteFloat(target, Floats.Evaluate(time));
+        else Property.Writer.WriteObject(target, Objects!.Evaluate(time));
     }
 }

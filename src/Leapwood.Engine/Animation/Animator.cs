@@ -304,7 +304,8 @@ public sealed class Animator : Behaviour
         }
         var curves = _poseCurves;
         float length = clip.length;
-        float t = clip.isLooping ? _time % length : MathF.Min(_time, length);
+        // Within the first loop the remainder is the time itself, to the bit: the library's remainder is slow.
+        float t = clip.isLooping ? (_time < length ? _time : _time % length) : MathF.Min(_time, length);
         foreach (var b in curves)
             if (!b.Target.IsDestroyed) b.Curve.Apply(b.Target, t);
     }

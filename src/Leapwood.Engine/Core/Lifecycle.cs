@@ -1,15 +1,17 @@
 namespace Leapwood.Engine;
 
 /// <summary>
-/// Drives Awake / OnEnable / Start / OnDisable and keeps the per-step call lists. Per-step lists are
-/// iterated over a snapshot, so components created or destroyed during a step are safe.
+/// Drives Awake / OnEnable / Start / OnDisable and keeps the per-step call lists. A per-step list holds only the
+/// behaviours that are live and started, in the order they were added; one that becomes live again takes its old
+/// place, so idle or switched-off behaviours cost a step nothing.
 /// </summary>
 internal sealed class Lifecycle
 {
     private readonly Runtime _runtime;
-    private readonly StepList _fixed = new();
-    private readonly StepList _update = new();
-    private readonly StepList _late = new();
+    private readonly StepList _fixed = new(StepKinds.Fixed);
+    private readonly StepList _update = new(StepKinds.Update);
+    private readonly StepList _late = new(StepKinds.Late);
+    private long _addedBehaviours;
     private readonly List<Component> _pendingStart = new();
     private readonly List<Component> _startSnapshot = new();
 
@@ -19,13 +21,7 @@ internal sealed class Lifecycle
 
     public void ComponentAdded(Component c)
     {
-        if (c is Behaviour b)
-        {
-            var kinds = b.OverriddenSteps;
-            if ((kinds & StepKinds.Fixed) != 0) _fixed.Add(b);
-            if ((kinds & StepKinds.Update) != 0) _update.Add(b);
-            if ((kinds & StepKinds.Late) != 0) _late.Add(b);
-        }
+        if (c is Behaviour b) b.State.StepOrder = ++_addedBehaviours;
         if (_runtime.Objects.IsBuilding) _runtime.Objects.HoldWake(c);
         else if (c.gameObject.activeInHierarchy) Wake(c);
     }
@@ -68,6 +64,7 @@ internal sealed class Lifecycle
     private void Enable(Component c)
     {
         c.State.Live = true;
+        if (c.State.Started && c is Behaviour b) JoinSteps(b);
         try { c.EngineEnable(); }
         catch (Exception e) { Report(c, e); }
         if (!c.State.Started && c is Behaviour) _pendingStart.Add(c);
@@ -76,6 +73,7 @@ internal sealed class Lifecycle
     public void Disable(Component c)
     {
         c.State.Live = false;
+        if (c is Behaviour b) LeaveSteps(b);
         try { c.EngineDisable(); }
         catch (Exception e) { Report(c, e); }
     }
@@ -102,6 +100,7 @@ internal sealed class Lifecycle
             {
                 if (c.IsDestroyed || c.State.Started || !c.isActiveAndEnabled) continue;
                 c.State.Started = true;
+                JoinSteps((Behaviour)c);
                 try { c.EngineStart(); }
                 catch (Exception e) { Report(c, e); }
             }
@@ -109,16 +108,34 @@ internal sealed class Lifecycle
         _startSnapshot.Clear();
     }
 
-    public void RunFixedUpdate() => _fixed.Run(static b => b.RunFixedUpdate());
-    public void RunUpdate() => _update.Run(static b => b.RunUpdate());
-    public void RunLateUpdate() => _late.Run(static b => b.RunLateUpdate());
+    public void RunFixedUpdate() => _fixed.Run();
+    public void RunUpdate() => _update.Run();
+    public void RunLateUpdate() => _late.Run();
 
     public void Forget(Component c)
     {
-        if (c is not Behaviour b) return;
-        _fixed.Remove(b);
-        _update.Remove(b);
-        _late.Remove(b);
+        if (c is Behaviour b) LeaveSteps(b);
+    }
+
+    /// <summary>Live and started: the behaviour takes its place in the lists of the steps it overrides.</summary>
+    private void JoinSteps(Behaviour b)
+    {
+        if (b.State.Stepping) return;
+        b.State.Stepping = true;
+        var kinds = b.OverriddenSteps;
+        if ((kinds & StepKinds.Fixed) != 0) _fixed.Join(b);
+        if ((kinds & StepKinds.Update) != 0) _update.Join(b);
+        if ((kinds & StepKinds.Late) != 0) _late.Join(b);
+    }
+
+    private void LeaveSteps(Behaviour b)
+    {
+        if (!b.State.Stepping) return;
+        b.State.Stepping = false;
+        var kinds = b.OverriddenSteps;
+        if ((kinds & StepKinds.Fixed) != 0) _fixed.Leave(b);
+        if ((kinds & StepKinds.Update) != 0) _update.Leave(b);
+        if ((kinds & StepKinds.Late) != 0) _late.Leave(b);
     }
 
     private static void ForEachActive(GameObject go, Action<Component> action)
@@ -141,30 +158,73 @@ internal sealed class Lifecycle
     public static void Report(Component c, Exception e) =>
         Debug.LogException(new Exception($"{c.GetType().Name} on '{c.name}': {e.GetType().Name}: {e.Message}", e));
 
-    private sealed class StepList
+    /// <summary>
+    /// The behaviours one step calls, sorted by the order they were added. A behaviour switched on during the step
+    /// by an earlier one is still called in that step when its place is after the one running, and one switched off
+    /// before its turn is not, as a walk over every behaviour checking each in turn would do.
+    /// </summary>
+    private sealed class StepList(StepKinds kind)
     {
-        private readonly List<Behaviour> _items = new();
-        private Behaviour[] _snapshot = new Behaviour[16];
-        private bool _hasRemovals;
+        private Behaviour[] _items = new Behaviour[16];
+        private int _count;
+        private int _changes;
 
-        public void Add(Behaviour b) => _items.Add(b);
-
-        public void Remove(Behaviour b) => _hasRemovals = true;
-
-        public void Run(Action<Behaviour> step)
+        public void Join(Behaviour b)
         {
-            if (_hasRemovals) { _items.RemoveAll(static b => b.IsDestroyed); _hasRemovals = false; }
-            int n = _items.Count;
-            if (_snapshot.Length < n) _snapshot = new Behaviour[Math.Max(n, _snapshot.Length * 2)];
-            _items.CopyTo(_snapshot);
-            for (int i = 0; i < n; i++)
+            int at = IndexAfter(b.State.StepOrder);
+            if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+            Array.Copy(_items, at, _items, at + 1, _count - at);
+            _items[at] = b;
+            _count++;
+            _changes++;
+        }
+
+        public void Leave(Behaviour b)
+        {
+            int at = IndexAfter(b.State.StepOrder) - 1;
+            if (at < 0 || !ReferenceEquals(_items[at], b)) return;
+            _count--;
+            Array.Copy(_items, at + 1, _items, at, _count - at);
+            _items[_count] = null!;
+            _changes++;
+        }
+
+        public void Run()
+        {
+            int changes = _changes;
+            for (int i = 0; i < _count;)
             {
-                var b = _snapshot[i];
-                if (b.IsDestroyed || !b.State.Started || !b.isActiveAndEnabled) continue;
-                try { step(b); }
-                catch (Exception e) { Report(b, e); }
+                var b = _items[i];
+                if (b.isActiveAndEnabled)
+                {
+                    try
+                    {
+                        switch (kind)
+                        {
+                            case StepKinds.Fixed: b.RunFixedUpdate(); break;
+                            case StepKinds.Update: b.RunUpdate(); break;
+                            default: b.RunLateUpdate(); break;
+                        }
+                    }
+                    catch (Exception e) { Report(b, e); }
+                }
+                // Someone joined or left: go on after the one just called, wherever it now stands.
+                if (changes == _changes) i++;
+                else { i = IndexAfter(b.State.StepOrder); changes = _changes; }
             }
-            Array.Clear(_snapshot, 0, n);
+        }
+
+        /// <summary>The index of the first behaviour added after <paramref name="order"/>.</summary>
+        private int IndexAfter(long order)
+        {
+            int lo = 0, hi = _count;
+            while (lo < hi)
+            {
+                int mid = (lo + hi) >>> 1;
+                if (_items[mid].State.StepOrder <= order) lo = mid + 1;
+                else hi = mid;
+            }
+            return lo;
         }
     }
 }
@@ -175,4 +235,7 @@ internal sealed class LifecycleState
     public bool Awoken;
     public bool Live;
     public bool Started;
+    /// <summary>In the step lists (live and started); <see cref="StepOrder"/> is its place there.</summary>
+    public bool Stepping;
+    public long StepOrder;
 }
