@@ -44,19 +44,43 @@ public sealed class ArtTextures : ITextureSource, IDisposable
         var key = new ArtKey(art, width, height);
         _firstFrame?.Asked(FirstFrameArt.ArtKey(art, width, height));
         _switch?.Asked(key, Time.frameCount);
-        using var pixels = _firstFrame?.TakeArt(art, width, height) ?? _readAhead.Take(key) ?? Drawn(entry, width, height);
-        bool sliced = Sliced(entry);
-        var texture = sliced ? Upload(pixels, width, height) : MipChain.Upload(pixels, width, height, Format);
-        if (sliced) Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        var texture = Sliced(entry) ? SlicedTexture(entry, key) : MippedTexture(entry, key);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         _loaded.Add((texture, key));
         return texture;
     }
 
+    private Texture2D SlicedTexture(ArtEntry entry, ArtKey key)
+    {
+        using var pixels = Pixels(entry, key);
+        var texture = Upload(pixels, key.Width, key.Height);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
+    }
+
+    /// <summary>
+    /// A kept mip chain is uploaded straight from its file (no copy into fresh memory, no levels to make); any other
+    /// chain is made as before, uploaded, and kept for next time.
+    /// </summary>
+    private unsafe Texture2D MippedTexture(ArtEntry entry, ArtKey key)
+    {
+        long bytes = MipChain.Bytes(key.Width, key.Height, MipChain.BytesPerPixel(Format));
+        if (_firstFrame?.Holds(key.Art, key.Width, key.Height) != true && !_readAhead.Holds(key)
+            && _rasterizer.MapKeptChain(entry.File, key.Width, key.Height, bytes) is { } kept)
+            using (kept) return MipUpload.Upload(kept.Pointer, key.Width, key.Height, MipChain.LevelCount(key.Width, key.Height), Format);
+        var pixels = Pixels(entry, key);
+        var texture = MipChain.Upload(pixels, key.Width, key.Height, Format);
+        _rasterizer.KeepChain(entry.File, key.Width, key.Height, pixels);
+        return texture;
+    }
+
+    private PixelBuffer Pixels(ArtEntry entry, ArtKey key) =>
+        _firstFrame?.TakeArt(key.Art, key.Width, key.Height) ?? _readAhead.Take(key) ?? Drawn(entry, key.Width, key.Height);
+
     /// <summary>
     /// Reads the kept rasters of these textures into their mip chains on worker threads; <see cref="Get"/> then only
-    /// uploads each. Art that is not kept yet is drawn by <see cref="Get"/> as before, on this thread (the SVG library
-    /// and the log are this thread's).
+    /// uploads each. Art whose chain is kept is not read (it is uploaded from its file); art that is not kept yet is
+    /// drawn by <see cref="Get"/> as before, on this thread (the SVG library and the log are this thread's).
     /// </summary>
     public void Prepare(IReadOnlyList<TextureRequest> requests)
     {
@@ -68,8 +92,9 @@ public sealed class ArtTextures : ITextureSource, IDisposable
     }
 
     /// <summary>
-    /// The next frame builds this scene: what its first frame drew at the last switch into it starts being read now,
-    /// beside the old scene's last frame and the new one's build, so that first frame mostly only uploads.
+    /// The next frame builds this scene: the kept chains of what its first frame drew at the last switch into it are
+    /// brought into the system's file cache now, beside the old scene's last frame and the new one's build (a hint
+    /// that holds none of this process's memory: the old scene's art is freed only once the new scene is built).
     /// </summary>
     public void Expect(string scene)
     {
@@ -80,11 +105,17 @@ public sealed class ArtTextures : ITextureSource, IDisposable
             EndSwitch();
         }
         _switch = SceneSwitchArt.Begin(_switchFolder, scene, Time.frameCount);
+        var prefetch = new List<(string File, ArtKey Key)>();
         foreach (var key in _switch.LastTime)
         {
             if (_loaded.Exists(l => l.Key == key)) _switch.AlreadyMade(key);
-            else ReadAhead(key);
+            else if (ArtCatalog.TryGet(key.Art, out var entry) && !Sliced(entry)) prefetch.Add((entry.File, key));
         }
+        if (prefetch.Count > 0)
+            Task.Run(() =>
+            {
+                foreach (var (file, key) in prefetch) _rasterizer.PrefetchKeptChain(file, key.Width, key.Height);
+            });
     }
 
     /// <summary>Once a switch's first frame is drawn, what it drew is written down and reads it did not take are freed.</summary>
@@ -103,7 +134,8 @@ public sealed class ArtTextures : ITextureSource, IDisposable
 
     private void ReadAhead(ArtKey key)
     {
-        if (_firstFrame?.Holds(key.Art, key.Width, key.Height) != true) _readAhead.Add(key);
+        if (_firstFrame?.Holds(key.Art, key.Width, key.Height) == true || !ArtCatalog.TryGet(key.Art, out var entry)) return;
+        if (Sliced(entry) || !_rasterizer.HasKeptChain(entry.File, key.Width, key.Height)) _readAhead.Add(key);
     }
 
     public void Release(Texture2D texture)
