@@ -9,8 +9,6 @@ namespace Leapwood.Desktop.Art;
 /// </summary>
 internal sealed unsafe class MappedFile : IDisposable
 {
-    private const int ProtRead = 0x1;
-    private const int MapPrivate = 0x02, MapPopulate = 0x8000;
     private const int FadviseWillNeed = 3;
 
     private byte* _pointer;
@@ -36,8 +34,8 @@ internal sealed unsafe class MappedFile : IDisposable
             if (RandomAccess.GetLength(file) != length || length <= 0) return null;
             if (OperatingSystem.IsLinux())
             {
-                var at = Mmap(IntPtr.Zero, (nuint)length, ProtRead, MapPrivate | MapPopulate, (int)file.DangerousGetHandle(), 0);
-                return at == new IntPtr(-1) ? null : new MappedFile((byte*)at, length, mapped: true);
+                var at = MemoryMap.Map(IntPtr.Zero, (nuint)length, MemoryMap.ProtRead, MemoryMap.MapPrivate | MemoryMap.MapPopulate, (int)file.DangerousGetHandle(), 0);
+                return at == MemoryMap.Failed ? null : new MappedFile((byte*)at, length, mapped: true);
             }
             var memory = (byte*)NativeMemory.Alloc((nuint)length);
             long done = 0;
@@ -71,16 +69,10 @@ internal sealed unsafe class MappedFile : IDisposable
     public void Dispose()
     {
         if (_pointer == null) return;
-        if (_mapped) Munmap((IntPtr)_pointer, (nuint)Length);
+        if (_mapped) MemoryMap.Unmap((IntPtr)_pointer, (nuint)Length);
         else NativeMemory.Free(_pointer);
         _pointer = null;
     }
-
-    [DllImport("libc", EntryPoint = "mmap", SetLastError = true)]
-    private static extern IntPtr Mmap(IntPtr address, nuint length, int protection, int flags, int fd, nint offset);
-
-    [DllImport("libc", EntryPoint = "munmap", SetLastError = true)]
-    private static extern int Munmap(IntPtr address, nuint length);
 
     [DllImport("libc", EntryPoint = "posix_fadvise")]
     private static extern int Fadvise(int fd, long offset, long length, int advice);
