@@ -7,12 +7,19 @@ namespace Leapwood.Game;
 public sealed class CrumblingPlatformScript : Behaviour
 {
     public float timeToFall = 0.1f;
+    /// <summary>
+    /// Once fallen this far down (the level sets it well below its view and below everything there is to land on),
+    /// it stops falling: nobody will see it again before a respawn puts it back, and the simulation would otherwise
+    /// carry it down, moving and unseen, for the rest of the level.
+    /// </summary>
+    public float outOfReachBelow = float.NegativeInfinity;
     private bool rigidbodyAdded;
     private bool onPlatform;
     private float timer;
     private AudioSource? crackSound;
     private Vector3 initPos;
     private Quaternion initRot;
+    private Rigidbody2D? fallingBody;
 
     protected override void Start()
     {
@@ -29,11 +36,13 @@ public sealed class CrumblingPlatformScript : Behaviour
     protected override void Update()
     {
         if (onPlatform) timer += Time.deltaTime;
+        if (fallingBody is { simulated: true } && transform.position.Y < outOfReachBelow) fallingBody.simulated = false;
         if (rigidbodyAdded || timer <= timeToFall) return;
         rigidbodyAdded = true;
         var body = gameObject.AddComponent<Rigidbody2D>();
         body.bodyType = RigidbodyType2D.Dynamic;
         body.gravityScale = 1f;
+        fallingBody = body;
         crackSound?.Play();
     }
 
@@ -43,6 +52,7 @@ public sealed class CrumblingPlatformScript : Behaviour
         onPlatform = false;
         timer = 0f;
         if (GetComponent<Rigidbody2D>() is { } body) DestroyImmediate(body);
+        fallingBody = null;
         transform.position = initPos;
         transform.rotation = initRot;
         gameObject.SetActive(true);

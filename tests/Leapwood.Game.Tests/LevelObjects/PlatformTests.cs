@@ -54,6 +54,48 @@ public class PlatformTests
     }
 
     [Fact]
+    public void AFallenPlatformStopsFarBelowTheViewWithNothingToLandOnAndFallsAgainAfterReassembly()
+    {
+        // A pit with no kill zone: nothing ever catches the platform.
+        var map = Level().Point("Player", 0f, 1f).Rect("CrumblingPlatform", 0f, -0.3f, 2f, 0.6f, name: "Crumbling");
+        var rig = new LevelRig(map.Build(), LevelRig.Player(50));
+        var platform = LevelRig.Named("Crumbling");
+        var camera = EngineObject.FindObjectsOfType<SmoothCameraScript>().Single();
+        float line = platform.GetComponent<CrumblingPlatformScript>()!.outOfReachBelow;
+        Assert.True(line <= camera.lowestY - Scenes.Levels.LevelCamera.OrthographicSize - 40f, $"the line {line} is not far below the view");
+
+        for (int round = 0; round < 2; round++)
+        {
+            var clock = platform.AddComponent<TouchClock>();
+            rig.Until(() => clock.touched, 2, "first touch");
+            LevelRig.Put(rig.Heroine, 6f, 0.05f);
+            rig.Until(() => platform.GetComponent<Rigidbody2D>() is not null, 1, "fall");
+            var body = platform.GetComponent<Rigidbody2D>()!;
+            // Frame by frame down to the one that stops it, which makes no garbage either.
+            long stopBytes = 0;
+            for (int i = 0; i < 600 && body.simulated; i++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                rig.Frames(1);
+                stopBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+            Assert.False(body.simulated, "stopped far below");
+            Assert.Equal(0, stopBytes);
+            float y = platform.transform.position.Y;
+            // It fell freely down to the line (a frame's fall at most past it), and stays where it stopped.
+            Assert.InRange(y, line - 3f, line);
+            rig.Frames(30);
+            Assert.Equal(y, platform.transform.position.Y);
+
+            platform.GetComponent<CrumblingPlatformScript>()!.ReassemblePlatform();
+            Assert.Null(platform.GetComponent<Rigidbody2D>());
+            Assert.Equal(new Vector3(0f, -0.3f, 0f), platform.transform.position);
+            EngineObject.Destroy(clock);
+            LevelRig.Put(rig.Heroine, 0f, 1f);
+        }
+    }
+
+    [Fact]
     public void AFlyingPlatformTurnsAtOnceAtItsStartAndAFrameAfterReachingItsFarEnd()
     {
         var map = Level().Point("Player", 10f, 0f).Rect("FlyingPlatform", 0f, 3f, 3f, 0.6f, name: "Flyer", props: Prop.Str("travel", "6 0"));

@@ -56,6 +56,7 @@ public static class LevelScene
             float viewBottom = follower.lowestY - LevelCamera.OrthographicSize;
             PitArt.Build(map, viewBottom);
             PitCatch.RaiseTo(made, viewBottom + PitArt.Height / 2f);
+            OutOfReach.StopFallenPlatformsBelow(made, viewBottom - OutOfReach.Depth);
         }
         var hud = LevelHudBuilder.Build();
         var managers = new GameObject("LevelManagers");
