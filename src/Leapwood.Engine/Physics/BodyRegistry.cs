@@ -100,7 +100,7 @@ internal sealed class BodyRegistry
     {
         foreach (var component in go.Components)
             if (component is Collider2D { Link: not null } c)
-                foreach (var f in c.Fixtures) _filter.SetCategories(f, go.layer);
+                foreach (var f in c.Fixtures) _filter.ChangeCategories(f, go.layer);
     }
 
     public void ReapplyLayerMasks(int layer1, int layer2)
@@ -110,7 +110,7 @@ internal sealed class BodyRegistry
             {
                 int layer = c.gameObject.layer;
                 if (layer != layer1 && layer != layer2) continue;
-                foreach (var f in c.Fixtures) _filter.SetCategories(f, layer);
+                foreach (var f in c.Fixtures) _filter.ChangeCategories(f, layer);
             }
     }
 

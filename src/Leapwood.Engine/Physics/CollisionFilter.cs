@@ -18,6 +18,9 @@ internal sealed class CollisionFilter
         ContactFilter = (a, b) => !IsIgnored((Collider2D)a.Tag, (Collider2D)b.Tag);
     }
 
+    /// <summary>Grows whenever colliders already built may now pass or fail <see cref="Allows"/> otherwise.</summary>
+    public int Version { get; private set; }
+
     /// <summary>Installed as Aether's contact filter.</summary>
     public CollisionFilterDelegate ContactFilter { get; }
 
@@ -33,16 +36,25 @@ internal sealed class CollisionFilter
     public bool Allows(Fixture a, Fixture b) =>
         (a.CollidesWith & b.CollisionCategories) != 0 && (b.CollidesWith & a.CollisionCategories) != 0 && !IsIgnored((Collider2D)a.Tag, (Collider2D)b.Tag);
 
+    /// <summary>The layer of a fixture being built.</summary>
     public void SetCategories(Fixture fixture, int layer)
     {
         fixture.CollisionCategories = (Category)(1 << layer);
         fixture.CollidesWith = (Category)_layerRows[layer];
     }
 
+    /// <summary>A built fixture's new layer or layer row.</summary>
+    public void ChangeCategories(Fixture fixture, int layer)
+    {
+        SetCategories(fixture, layer);
+        Version++;
+    }
+
     public void IgnoreCollision(Collider2D a, Collider2D b, bool ignore)
     {
         bool changed = ignore ? _ignoredPairs.Add(PairKey(a, b)) : _ignoredPairs.Remove(PairKey(a, b));
         if (!changed) return;
+        Version++;
         Refilter(a);
         Refilter(b);
     }

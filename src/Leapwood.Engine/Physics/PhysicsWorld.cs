@@ -47,7 +47,7 @@ internal sealed class PhysicsWorld
         _world.ContactManager.ContactFilter = Filter.ContactFilter;
         _world.ContactManager.PreSolve = SwitchOffTriggerContact;
         _bodies = new BodyRegistry(_world, Filter);
-        _triggerOverlaps = new TriggerOverlaps(_world, Filter);
+        _triggerOverlaps = new TriggerOverlaps(_world, Filter, _broadPhase);
         Queries = new PhysicsQueries(_world);
     }
 
@@ -59,6 +59,12 @@ internal sealed class PhysicsWorld
     /// <summary>Whether contacts that cannot meet are kept out of Aether's continuous pass (off only to compare).</summary>
     internal bool CullsSweeps { get; set; } = true;
     public bool QueriesStartInColliders { get; set; } = true;
+    /// <summary>Whether the trigger pass tests only the proxies listed near each probe (off only to compare).</summary>
+    internal bool ListsOverlapCandidates
+    {
+        get => _triggerOverlaps.ListsCandidates;
+        set => _triggerOverlaps.ListsCandidates = value;
+    }
 
     public Vector2 Gravity
     {
@@ -212,7 +218,7 @@ internal sealed class PhysicsWorld
             case PhysicsChange.ColliderEnabled: _bodies.Wait((Collider2D)target); break;
             case PhysicsChange.ColliderDisabled: _bodies.ColliderDisabled((Collider2D)target); break;
             case PhysicsChange.ColliderChanged: _bodies.ColliderChanged((Collider2D)target); break;
-            case PhysicsChange.BodyType when ((Rigidbody2D)target).Link is { } typed: typed.ApplyBodyType(); _bodies.BodyTypeChanged(); break;
+            case PhysicsChange.BodyType when ((Rigidbody2D)target).Link is { } typed: typed.ApplyBodyType(); _bodies.BodyTypeChanged(); _triggerOverlaps.BodyTypeChanged(); break;
             case PhysicsChange.Simulated when ((Rigidbody2D)target).Link is { } link: link.Body.Enabled = ((Rigidbody2D)target).simulated; break;
         }
     }
