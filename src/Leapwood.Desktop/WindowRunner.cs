@@ -19,6 +19,7 @@ public static class WindowRunner
         var start = SceneStart.Resolve(scenes, options);
         var script = InputScriptFile.Load(options.InputFile);
         HostLog.FollowEngineLog();
+        NativeHeap.ReturnLargeBlocksAtOnce();
 
         // A replayed script drives the game instead of the devices, so a recorded run plays back exactly.
         var view = new ViewPlacement();

@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Globalization;
-using System.Security.Cryptography;
 using Leapwood.Engine;
 
 namespace Leapwood.Desktop.Art;
@@ -81,7 +80,7 @@ public sealed class RasterCache
     private string? ContentKey(string svgPath)
     {
         if (_contentKeys.TryGetValue(svgPath, out var key)) return key;
-        try { key = Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(svgPath)), 0, 16); }
+        try { key = ContentDigest.Of(File.ReadAllBytes(svgPath)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { key = null; }
         return _contentKeys.GetOrAdd(svgPath, key);
     }

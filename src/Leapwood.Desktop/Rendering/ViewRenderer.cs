@@ -20,6 +20,7 @@ public sealed class ViewRenderer : IDisposable
     private readonly Action _drawUnseen;
     private readonly Action _keepSceneArt;
     private bool _newScene = true;
+    private bool _firstScene = true;
 
     /// <param name="firstFrame">Font rasters made ahead for the first frame, if any.</param>
     public ViewRenderer(Runtime runtime, ITextureSource? textures, IReadOnlyList<IScreenLayer> layers, string fontsFolder, Art.FirstFrameArt? firstFrame = null)
@@ -56,8 +57,8 @@ public sealed class ViewRenderer : IDisposable
         {
             _newScene = false;
             _art.Textures.KeepOnly(_keepSceneArt);
-            // The C heap keeps what was freed unless told: the new scene's art would come on top of the old one's.
-            NativeHeap.Trim();
+            if (!_firstScene) ForgetEarlierScene();
+            _firstScene = false;
             _art.Textures.Prepare(_drawUnseen);
         }
         Target.Begin();
@@ -81,7 +82,18 @@ public sealed class ViewRenderer : IDisposable
     }
 
     /// <summary>
-    /// Everything the new scene may show, drawn unseen so that what it does not use can be freed before its own art
+    /// The earlier scene's objects are garbage once the new one is built, and the textures freed above left holes in
+    /// the C heap: both are given back before the new scene's art is made, so its peak is not the two scenes' sum.
+    /// A full compacting collection of a heap this small takes a few milliseconds, inside the switch's wait.
+    /// </summary>
+    private static void ForgetEarlierScene()
+    {
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        NativeHeap.Trim();
+    }
+
+    /// <summary>
+    /// Everything the new scene may show (out of view too), drawn unseen so that what it does not use can be freed before its own art
     /// is made: font rasters are freed here, textures by the library once this returns.
     /// </summary>
     private void KeepSceneArt()

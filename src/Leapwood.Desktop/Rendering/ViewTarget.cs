@@ -20,8 +20,29 @@ public sealed class ViewTarget : IDisposable
     {
         if (_texture.Id != 0 && Width == width && Height == height) return;
         Dispose();
-        _texture = Raylib.LoadRenderTexture(width, height);
+        _texture = ColourOnly(width, height);
         Raylib.SetTextureFilter(_texture.Texture, TextureFilter.Bilinear);
+    }
+
+    /// <summary>
+    /// Raylib's render texture without the depth buffer it would attach: nothing drawn here tests depth, and the
+    /// software GL keeps a buffer the picture's size for it (8 MB at 1080p) and clears it every frame. Where the
+    /// driver will not take a picture without one, raylib's own is used.
+    /// </summary>
+    private static unsafe RenderTexture2D ColourOnly(int width, int height)
+    {
+        uint framebuffer = Rlgl.LoadFramebuffer();
+        if (framebuffer == 0) return Raylib.LoadRenderTexture(width, height);
+        Rlgl.EnableFramebuffer(framebuffer);
+        const PixelFormat format = PixelFormat.UncompressedR8G8B8A8;
+        var colour = new Texture2D { Id = Rlgl.LoadTexture(null, width, height, format, 1), Width = width, Height = height, Mipmaps = 1, Format = format };
+        Rlgl.FramebufferAttach(framebuffer, colour.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(framebuffer);
+        Rlgl.DisableFramebuffer();
+        var target = new RenderTexture2D { Id = framebuffer, Texture = colour };
+        if (complete) return target;
+        Raylib.UnloadRenderTexture(target);
+        return Raylib.LoadRenderTexture(width, height);
     }
 
     /// <summary>
