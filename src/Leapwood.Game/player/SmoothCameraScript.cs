@@ -16,7 +16,8 @@ public sealed class SmoothCameraScript : Behaviour
     public float lookAheadReturnSpeed = 0.5f;
     public float lookAheadMoveThreshold = 0.1f;
     public MeshRenderer[] cameraBackgrounds = [];
-    public int[] bcgRenderOrders = [];
+    // Not []: the framework's shared empty array of a value type is compiled afresh in every process.
+    public int[] bcgRenderOrders = new int[0];
     /// <summary>The level's outer edges: the view's sides stop there, so nothing beyond the walls shows.</summary>
     public float levelLeft = float.NegativeInfinity, levelRight = float.PositiveInfinity;
     /// <summary>The lowest the camera's centre goes: where it is when she stands on the level's lowest ground. It does not follow her down into a pit.</summary>
