@@ -28,6 +28,9 @@ public sealed class SmoothCameraScript : Behaviour
     private Vector3 m_LookAheadPos;
     private float yPos;
     private bool closeToLowerEdge;
+    // Its own camera, looked up once: the clamp asks for it every frame.
+    private Camera? _camera;
+    private bool _cameraLooked;
 
     protected override void Start() => Init();
 
@@ -90,7 +93,8 @@ public sealed class SmoothCameraScript : Behaviour
     /// <summary>The camera x that keeps the view's sides inside the level (its middle when the level is narrower than the view).</summary>
     private float ClampX(float x)
     {
-        float halfWidth = GetComponent<Camera>() is { } camera ? camera.orthographicSize * camera.aspect : 0f;
+        if (!_cameraLooked) (_camera, _cameraLooked) = (GetComponent<Camera>(), true);
+        float halfWidth = _camera != null ? _camera.orthographicSize * _camera.aspect : 0f;
         float min = levelLeft + halfWidth, max = levelRight - halfWidth;
         if (float.IsInfinity(levelLeft) || float.IsInfinity(levelRight)) return Math.Clamp(x, min, max);
         return min > max ? (levelLeft + levelRight) / 2f : Math.Clamp(x, min, max);
