@@ -7,7 +7,8 @@ namespace Leapwood.Engine;
 internal sealed class AnimatorParameters
 {
     private AnimatorController? _controller;
-    private double[] _values = [];
+    // Not []: the framework's shared empty array of a value type is compiled afresh in every process.
+    private double[] _values = new double[0];
 
     /// <summary>Grows with every write, so a reader can tell that nothing was written since it last looked.</summary>
     public int Version { get; private set; }

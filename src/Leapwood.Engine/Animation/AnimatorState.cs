@@ -81,7 +81,8 @@ public sealed class AnimatorStateTransition
     private bool _hasExitTime;
     private float _exitTime = 1f;
     private bool _canTransitionToSelf = true;
-    private int[] _slots = [];
+    // Not []: the framework's shared empty array of a value type is compiled afresh in every process.
+    private int[] _slots = new int[0];
     private AnimatorController? _slotsFor;
     private int _slotsForParameters = -1;
 

@@ -28,7 +28,8 @@ internal static class TimedKeys
     }
 
     /// <summary>Index of the last key at or before <paramref name="time"/>; −1 when every key is later.</summary>
-    public static int LastAtOrBefore<T>(ReadOnlySpan<T> keys, float time) where T : struct, ITimedKey
+    /// <remarks>Over the array itself: a span of the engine's keys is compiled afresh in every process's first frame.</remarks>
+    public static int LastAtOrBefore<T>(T[] keys, float time) where T : struct, ITimedKey
     {
         int lo = 0, hi = keys.Length - 1, found = -1;
         while (lo <= hi)

@@ -95,7 +95,30 @@ public abstract class Behaviour : Component
     /// <summary>Which of the per-step methods this type overrides, so the frame loop calls only those.</summary>
     private StepKinds? _overriddenSteps;
 
-    internal StepKinds OverriddenSteps => _overriddenSteps ??= StepKindCache.For(GetType());
+    internal StepKinds OverriddenSteps => _overriddenSteps ??= StepKindCache.For(this);
+
+    /// <summary>
+    /// The per-step methods this object's class overrides. Told by the method each step's delegate reaches (the
+    /// most derived override): a look-up by name would cost the first level load some 80 µs a behaviour class.
+    /// </summary>
+    internal StepKinds FindOverriddenSteps()
+    {
+        var kinds = StepKinds.None;
+        if (Overridden(FixedUpdate)) kinds |= StepKinds.Fixed;
+        if (Overridden(Update)) kinds |= StepKinds.Update;
+        if (Overridden(LateUpdate)) kinds |= StepKinds.Late;
+        if (Overridden(OnBecameVisible) || Overridden(OnBecameInvisible)) kinds |= StepKinds.Visibility;
+        if (Overridden<Collider2D>(OnTriggerEnter2D)) kinds |= StepKinds.TriggerEnter;
+        if (Overridden<Collider2D>(OnTriggerStay2D)) kinds |= StepKinds.TriggerStay;
+        if (Overridden<Collider2D>(OnTriggerExit2D)) kinds |= StepKinds.TriggerExit;
+        if (Overridden<Collision2D>(OnCollisionEnter2D)) kinds |= StepKinds.CollisionEnter;
+        if (Overridden<Collision2D>(OnCollisionStay2D)) kinds |= StepKinds.CollisionStay;
+        if (Overridden<Collision2D>(OnCollisionExit2D)) kinds |= StepKinds.CollisionExit;
+        return kinds;
+    }
+
+    private static bool Overridden(Action step) => step.Method.DeclaringType != typeof(Behaviour);
+    private static bool Overridden<T>(Action<T> step) => step.Method.DeclaringType != typeof(Behaviour);
 }
 
 [Flags]
@@ -110,30 +133,16 @@ internal static class StepKindCache
     // Boxed: the framework's dictionary over an enum value is compiled afresh in every process, over a reference it is not.
     private static readonly Dictionary<Type, object> s_cache = new();
 
-    public static StepKinds For(Type type)
+    /// <summary>The steps <paramref name="b"/>'s class overrides, worked out once a class.</summary>
+    public static StepKinds For(Behaviour b)
     {
+        var type = b.GetType();
         lock (s_cache)
         {
             if (s_cache.TryGetValue(type, out var known)) return (StepKinds)known;
-            var kinds = StepKinds.None;
-            if (Overrides(type, "FixedUpdate")) kinds |= StepKinds.Fixed;
-            if (Overrides(type, "Update")) kinds |= StepKinds.Update;
-            if (Overrides(type, "LateUpdate")) kinds |= StepKinds.Late;
-            if (Overrides(type, "OnBecameVisible") || Overrides(type, "OnBecameInvisible")) kinds |= StepKinds.Visibility;
-            if (Overrides(type, "OnTriggerEnter2D", typeof(Collider2D))) kinds |= StepKinds.TriggerEnter;
-            if (Overrides(type, "OnTriggerStay2D", typeof(Collider2D))) kinds |= StepKinds.TriggerStay;
-            if (Overrides(type, "OnTriggerExit2D", typeof(Collider2D))) kinds |= StepKinds.TriggerExit;
-            if (Overrides(type, "OnCollisionEnter2D", typeof(Collision2D))) kinds |= StepKinds.CollisionEnter;
-            if (Overrides(type, "OnCollisionStay2D", typeof(Collision2D))) kinds |= StepKinds.CollisionStay;
-            if (Overrides(type, "OnCollisionExit2D", typeof(Collision2D))) kinds |= StepKinds.CollisionExit;
+            var kinds = b.FindOverriddenSteps();
             s_cache[type] = kinds;
             return kinds;
         }
-    }
-
-    private static bool Overrides(Type type, string method, params Type[] parameters)
-    {
-        var m = type.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, parameters);
-        return m is not null && m.DeclaringType != typeof(Behaviour);
     }
 }

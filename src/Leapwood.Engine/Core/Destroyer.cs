@@ -5,7 +5,10 @@ internal sealed class Destroyer
 {
     private readonly Runtime _runtime;
     private readonly List<EngineObject> _endOfFrame = new();
-    private readonly List<(EngineObject Target, double DueTime)> _delayed = new();
+    // Entries as a class: the framework's list of a pair with a number in it is compiled afresh in every process.
+    private readonly List<Delayed> _delayed = new();
+
+    private sealed record Delayed(EngineObject Target, double DueTime);
 
     public Destroyer(Runtime runtime) => _runtime = runtime;
 
@@ -13,7 +16,7 @@ internal sealed class Destroyer
     {
         if (obj is Transform) { Debug.LogError("Destroying the transform component is not permitted; destroy the object instead."); return; }
         if (delay <= 0f) _endOfFrame.Add(obj);
-        else _delayed.Add((obj, Time.timeAsDouble + delay));
+        else _delayed.Add(new Delayed(obj, Time.timeAsDouble + delay));
     }
 
     /// <summary>Moves delayed destroys that fell due into this frame's list.</summary>

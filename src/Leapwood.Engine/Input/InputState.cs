@@ -132,7 +132,8 @@ internal sealed class InputState
         public void SetAll(ReadOnlySpan<bool> held) => held.CopyTo(_held);
 
         // A bool is a byte of 0 or 1, so the edges are byte masks: down = held and not sampled, up = the reverse.
-        // Done a vector at a time: the keyboard has some seventy keys, sampled every frame.
+        // Done eight at a time: the keyboard has some seventy keys, sampled every frame. In plain words rather than
+        // vectors, whose code cannot be precompiled for every machine and was compiled in every process's first frame.
         public void Commit()
         {
             var held = AsBytes(_held);
@@ -140,13 +141,12 @@ internal sealed class InputState
             var down = AsBytes(_down);
             var up = AsBytes(_up);
             int i = 0;
-            for (; i <= held.Length - Vector<byte>.Count; i += Vector<byte>.Count)
+            for (; i <= held.Length - sizeof(ulong); i += sizeof(ulong))
             {
-                var h = new Vector<byte>(held[i..]);
-                var s = new Vector<byte>(sampled[i..]);
-                Vector.AndNot(h, s).CopyTo(down[i..]);
-                Vector.AndNot(s, h).CopyTo(up[i..]);
-                h.CopyTo(sampled[i..]);
+                ulong h = BitConverter.ToUInt64(held[i..]), s = BitConverter.ToUInt64(sampled[i..]);
+                BitConverter.TryWriteBytes(down[i..], h & ~s);
+                BitConverter.TryWriteBytes(up[i..], s & ~h);
+                BitConverter.TryWriteBytes(sampled[i..], h);
             }
             for (; i < _held.Length; i++)
             {

@@ -72,8 +72,30 @@ internal sealed class BodyLink
     public Vector2 Position { get; private set; }
     public float Angle { get; private set; }
 
+    /// <summary>The turn that undoes <see cref="Angle"/>, shared by the colliders measured on the body (worked out
+    /// again only when the angle's bits change).</summary>
+    public Matrix3x2 InverseRotation
+    {
+        get
+        {
+            int bits = BitConverter.SingleToInt32Bits(Angle);
+            if (!_inverseRotationKnown || bits != _inverseRotationOf)
+            {
+                _inverseRotation = Matrix3x2.CreateRotation(-Angle);
+                _inverseRotationOf = bits;
+                _inverseRotationKnown = true;
+            }
+            return _inverseRotation;
+        }
+    }
+
+    private Matrix3x2 _inverseRotation;
+    private int _inverseRotationOf;
+    private bool _inverseRotationKnown;
+
     /// <summary>Velocity at the start of the current step (the approach speed of contacts).</summary>
     public Vector2 StepStartVelocity { get; set; }
+    public bool AwakeAtStepStart { get; set; }
 
     /// <summary>Aether's pose of the body at the start of the current step, where its sweep starts, and its angle
     /// there, counting whole turns.</summary>

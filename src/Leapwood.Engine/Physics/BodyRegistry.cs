@@ -21,8 +21,8 @@ internal sealed class BodyRegistry
     private readonly List<Collider2D> _recheck = new();
     private readonly List<Shape> _shapes = new();
     private readonly List<BodyLink> _changed = new();
-    private readonly List<BodyLink> _moving = new();
-    private int _movingOf = -1;
+    private readonly List<BodyLink> _rigid = new();
+    private int _rigidOf = -1;
     private bool _orderDirty;
     private bool _structureChanged;
     private long _hierarchySeen = -1;
@@ -180,30 +180,31 @@ internal sealed class BodyRegistry
         if (!teleportOnly && (moved || link.ChildColliderCount > 0)) CollectMovedColliders(link, moved);
     }
 
-    /// <summary>The bodies that are not static, in the order of <see cref="Links"/>.</summary>
-    public IReadOnlyList<BodyLink> Moving
+    /// <summary>The bodies of rigid bodies (of any type), in the order of <see cref="Links"/>: the others never move.</summary>
+    public IReadOnlyList<BodyLink> Rigid
     {
         get
         {
-            if (_movingOf == Version) return _moving;
-            _moving.Clear();
+            if (_rigidOf == Version) return _rigid;
+            _rigid.Clear();
             foreach (var link in _links)
-                if (link.Body.BodyType != BodyType.Static) _moving.Add(link);
-            _movingOf = Version;
-            return _moving;
+                if (link.Rigidbody is not null) _rigid.Add(link);
+            _rigidOf = Version;
+            return _rigid;
         }
     }
 
     /// <summary>After a step: moving bodies write their pose into their transforms, parents first.</summary>
     public void WriteBack()
     {
-        var moving = Moving;
-        for (int i = 0; i < moving.Count; i++)
+        var rigid = Rigid;
+        for (int i = 0; i < rigid.Count; i++)
         {
-            var link = moving[i];
+            var link = rigid[i];
             var body = link.Body;
-            if (!body.Enabled) continue;
-            if (!body.Awake && link.Stamp == link.Transform.WorldStamp) continue;
+            if (body.BodyType == BodyType.Static || !body.Enabled) continue;
+            // A body that fell asleep in this step still moved in it.
+            if (!body.Awake && !link.AwakeAtStepStart && link.Stamp == link.Transform.WorldStamp) continue;
             link.PushToTransform();
             if (link.ChildColliderCount == 0) continue;
             foreach (var c in link.Colliders) c.FrameStamp = c.transform.WorldStamp;
@@ -243,7 +244,8 @@ internal sealed class BodyRegistry
             return;
         }
         c.FrameStamp = c.transform.WorldStamp;
-        if (SamePlace(FrameOf(c, link), c.Frame, c.transform.position.XY())) return;
+        var m = c.transform.localToWorldMatrix;
+        if (SamePlace(FrameOf(m, link), c.Frame, new Vector2(m.M41, m.M42))) return;
         RemoveFixtures(c, link);
         BuildFixtures(c, link);
         link.ApplyMass(shapesChanged: true);
@@ -282,7 +284,7 @@ internal sealed class BodyRegistry
 
     private void BuildFixtures(Collider2D c, BodyLink link)
     {
-        c.Frame = FrameOf(c, link);
+        c.Frame = FrameOf(c.transform.localToWorldMatrix, link);
         c.FrameStamp = c.transform.WorldStamp;
         c.BuiltAsTrigger = c.isTrigger;
         _shapes.Clear();
@@ -380,11 +382,10 @@ internal sealed class BodyRegistry
     private static bool Before(BodyLink a, BodyLink b) => a.Depth < b.Depth || a.Depth == b.Depth && a.Seq < b.Seq;
 
     /// <summary>Collider space to body space: the collider's world matrix, then the inverse of the body's pose.</summary>
-    private static Matrix3x2 FrameOf(Collider2D c, BodyLink link)
+    private static Matrix3x2 FrameOf(Matrix4x4 m, BodyLink link)
     {
-        var m = c.transform.localToWorldMatrix;
         var toWorld = new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
-        return toWorld * Matrix3x2.CreateTranslation(-link.Position) * Matrix3x2.CreateRotation(-link.Angle);
+        return toWorld * Matrix3x2.CreateTranslation(-link.Position) * link.InverseRotation;
     }
 
     /// <summary>Units in the last place of a world coordinate that measuring a collider's place may lose.</summary>

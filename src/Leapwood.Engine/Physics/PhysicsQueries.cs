@@ -23,7 +23,7 @@ internal sealed class PhysicsQueries
     private readonly World _world;
     private readonly ShapeOverlap _overlap = new();
     private readonly CircleShape _circle = new(1f, 0f);
-    private readonly RayCastReportFixtureDelegate _onRayHit;
+    private readonly BroadPhaseRayCastCallback _onRayProxy;
     private readonly QueryReportFixtureDelegate _onContainsOrigin;
     private readonly QueryReportFixtureDelegate _onCircleCandidate;
     private readonly QueryReportFixtureDelegate _onPointCandidate;
@@ -34,12 +34,13 @@ internal sealed class PhysicsQueries
     private Vector2 _direction;
     private float _length;
     private AVector2 _point;
+    private AABB? _startBox;
     private AetherTransform _circleTransform;
 
     public PhysicsQueries(World world)
     {
         _world = world;
-        _onRayHit = OnRayHit;
+        _onRayProxy = OnRayProxy;
         _onContainsOrigin = OnContainsOrigin;
         _onCircleCandidate = OnCircleCandidate;
         _onPointCandidate = OnPointCandidate;
@@ -58,13 +59,19 @@ internal sealed class PhysicsQueries
         _origin = origin;
         _direction = direction / length;
         _length = MathF.Min(distance, MaxRayLength);
-        if (startInColliders)
+        _point = origin.ToAether();
+        var box = new AABB(new AVector2(origin.X - PointExtent, origin.Y - PointExtent), new AVector2(origin.X + PointExtent, origin.Y + PointExtent));
+        if (_length > 0f)
         {
-            _point = origin.ToAether();
-            var box = new AABB(new AVector2(origin.X - PointExtent, origin.Y - PointExtent), new AVector2(origin.X + PointExtent, origin.Y + PointExtent));
+            // One walk of the tree for both: a shape holding the start has its box around the start, and the ray's walk visits every such box.
+            _startBox = startInColliders ? box : null;
+            var input = new RayCastInput { Point1 = origin.ToAether(), Point2 = (origin + _direction * _length).ToAether(), MaxFraction = 1f };
+            _world.ContactManager.BroadPhase.RayCast(_onRayProxy, ref input);
+        }
+        else if (startInColliders)
+        {
             _world.QueryAABB(_onContainsOrigin, ref box);
         }
-        if (_length > 0f) _world.RayCast(_onRayHit, origin.ToAether(), (origin + _direction * _length).ToAether());
         InsertionSort.Sort(_hits, Nearer);
         return _hits.Count;
     }
@@ -91,6 +98,27 @@ internal sealed class PhysicsQueries
         var box = new AABB(new AVector2(point.X - PointExtent, point.Y - PointExtent), new AVector2(point.X + PointExtent, point.Y + PointExtent));
         _world.QueryAABB(_onPointCandidate, ref box);
         return _found.Count;
+    }
+
+    /// <summary>
+    /// A shape on the ray's path: held the start (when asked), and crossed by the ray, as the library's own walk
+    /// reports it (the same hit point and the same answer back to the walk, so it visits the same shapes).
+    /// </summary>
+    private float OnRayProxy(ref RayCastInput input, int proxyId)
+    {
+        var broadPhase = _world.ContactManager.BroadPhase;
+        var proxy = broadPhase.GetProxy(proxyId);
+        var fixture = proxy.Fixture;
+        if (_startBox is { } start)
+        {
+            // The candidates a query of the small box around the start would give.
+            broadPhase.GetFatAABB(proxyId, out var fat);
+            if (AABB.TestOverlap(ref fat, ref start)) OnContainsOrigin(fixture);
+        }
+        if (!fixture.RayCast(out RayCastOutput output, ref input, proxy.ChildIndex)) return input.MaxFraction;
+        float fraction = output.Fraction;
+        var point = (1f - fraction) * input.Point1 + fraction * input.Point2;
+        return OnRayHit(fixture, point, output.Normal, fraction);
     }
 
     private float OnRayHit(Fixture fixture, AVector2 point, AVector2 normal, float fraction)

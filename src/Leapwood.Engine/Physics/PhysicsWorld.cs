@@ -150,16 +150,17 @@ internal sealed class PhysicsWorld
     private void StartStep(float dt)
     {
         var g = Gravity;
-        var links = _bodies.Moving;
+        var links = _bodies.Rigid;
         _swept = null;
         _sweptCount = 0;
         for (int i = 0; i < links.Count; i++)
         {
             var link = links[i];
             var body = link.Body;
-            if (link.Rigidbody is not { } rb || !body.Enabled) continue;
+            if (link.Rigidbody is not { } rb || !body.Enabled || body.BodyType == BodyType.Static) continue;
             if (rb.MoveTarget is not null || rb.RotationTarget is not null) StartMove(link, rb, dt);
             link.StepStartVelocity = body.LinearVelocity.ToNumerics();
+            link.AwakeAtStepStart = body.Awake;
             body.GetTransform(out link.StepStartPose);
             link.StepStartAngle = body.Rotation;
             link.ChooseSweep(dt, g);
@@ -191,7 +192,7 @@ internal sealed class PhysicsWorld
     /// <summary>A kinematic move lasts one step: the body stops where it was sent.</summary>
     private void FinishMoves()
     {
-        var links = _bodies.Links;
+        var links = _bodies.Rigid;
         for (int i = 0; i < links.Count; i++)
         {
             var link = links[i];

@@ -9,7 +9,8 @@ namespace Leapwood.Engine;
 /// </summary>
 public sealed class ShapeRenderer : Renderer
 {
-    private Vector2[] _points = [];
+    // Not []: the framework's shared empty array of a value type is compiled afresh in every process.
+    private Vector2[] _points = new Vector2[0];
     private (Vector2 Min, Vector2 Max) _pointBounds;
     private float _edgeWidth;
     private string? _topStrip;
@@ -50,9 +51,10 @@ public sealed class ShapeRenderer : Renderer
     /// <summary>How far down the strip's art the outline runs, as a fraction of its height (what lies above pokes up from the ground).</summary>
     public float topStripLine { get; set; } = 0.25f;
 
-    public void SetPoints(ReadOnlySpan<Vector2> outline)
+    /// <summary>The outline, copied. Taken as an array: a span of vectors is compiled afresh in every process's first load.</summary>
+    public void SetPoints(Vector2[] outline)
     {
-        _points = outline.ToArray();
+        _points = (Vector2[])outline.Clone();
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         foreach (var p in _points) { min = Vector2.Min(min, p); max = Vector2.Max(max, p); }

@@ -334,7 +334,11 @@ internal sealed class VisibilityTracker
         public void EnsureRoom(int renderers)
         {
             int room = 2 * renderers + 64;
-            if (_heap.Length < room) Array.Resize(ref _heap, Math.Max(room, _heap.Length * 2));
+            if (_heap.Length >= room) return;
+            // Copied by hand: the framework's generic resize over this pair is compiled afresh in every process.
+            var grown = new (double At, Renderer R)[Math.Max(room, _heap.Length * 2)];
+            Array.Copy(_heap, grown, _heap.Length);
+            _heap = grown;
         }
 
         public void Clear()

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
 namespace Leapwood.Engine;
@@ -60,9 +61,9 @@ public sealed class SavedStore
     public float GetFloat(string key, float defaultValue) => TryGet(key, StoredKind.Float, out var v) ? v.Float : defaultValue;
     public string GetString(string key, string defaultValue) => TryGet(key, StoredKind.String, out var v) ? v.Text! : defaultValue;
 
-    public void SetInt(string key, int value) => Set(key, StoredValue.Of(value));
-    public void SetFloat(string key, float value) => Set(key, StoredValue.Of(value));
-    public void SetString(string key, string value) => Set(key, StoredValue.Of(value ?? ""));
+    public void SetInt(string key, int value) => Set(key, StoredKind.Int, value, 0f, null);
+    public void SetFloat(string key, float value) => Set(key, StoredKind.Float, 0, value, null);
+    public void SetString(string key, string value) => Set(key, StoredKind.String, 0, 0f, value ?? "");
 
     public void DeleteKey(string key)
     {
@@ -105,19 +106,20 @@ public sealed class SavedStore
         else SetString(key, text);
     }
 
-    private bool TryGet(string key, StoredKind kind, out StoredValue value)
+    private bool TryGet(string key, StoredKind kind, [NotNullWhen(true)] out StoredValue? value)
     {
-        value = default;
+        value = null;
         if (key is null) { LogNullKey(); return false; }
         // A key read as another kind than it holds gives the reader's default, as the engine API does.
         return _values.TryGetValue(key, out value) && value.Kind == kind;
     }
 
-    private void Set(string key, StoredValue value)
+    private void Set(string key, StoredKind kind, int i, float f, string? text)
     {
         if (key is null) { LogNullKey(); return; }
-        if (_values.TryGetValue(key, out var old) && old.Equals(value)) return;
-        _values[key] = value;
+        // Compared before a value is made: a write of what the store already holds must not allocate.
+        if (_values.TryGetValue(key, out var old) && old.Is(kind, i, f, text)) return;
+        _values[key] = new StoredValue(kind, i, f, text);
         _dirty = true;
     }
 

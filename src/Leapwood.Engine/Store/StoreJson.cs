@@ -114,7 +114,7 @@ internal static class StoreJson
                 reader.Skip();
                 if (key is null) into.Drop(Position(json, keyAt), "a key that is not valid text is dropped");
                 else if (value is null) into.Drop(Position(json, valueAt), $"\"{key}\" must be {Expected(kind.Value)}; the key is dropped");
-                else if (!into.Values.TryAdd(key, value.Value)) into.Drop(Position(json, keyAt), $"key \"{key}\" appears twice; the later one is dropped");
+                else if (!into.Values.TryAdd(key, value)) into.Drop(Position(json, keyAt), $"key \"{key}\" appears twice; the later one is dropped");
                 Advance(ref reader, json);
             }
             Advance(ref reader, json);

@@ -14,7 +14,8 @@ public sealed class HeroineDeathFade : Behaviour
     public float tipAngle = 80f;
 
     private SpriteRenderer[] parts = [];
-    private Color[] colours = [];
+    // Not []: the framework's shared empty array of a value type is compiled afresh in every process.
+    private Color[] colours = new Color[0];
     private float timer;
     private bool fading;
 

@@ -16,7 +16,8 @@ public sealed class SmoothCameraScript : Behaviour
     public float lookAheadReturnSpeed = 0.5f;
     public float lookAheadMoveThreshold = 0.1f;
     public MeshRenderer[] cameraBackgrounds = [];
-    public int[] bcgRenderOrders = [];
+    // Not []: the framework's shared empty array of a value type is compiled afresh in every process.
+    public int[] bcgRenderOrders = new int[0];
     /// <summary>The level's outer edges: the view's sides stop there, so nothing beyond the walls shows.</summary>
     public float levelLeft = float.NegativeInfinity, levelRight = float.PositiveInfinity;
     /// <summary>The lowest the camera's centre goes: where it is when she stands on the level's lowest ground. It does not follow her down into a pit.</summary>
@@ -27,6 +28,9 @@ public sealed class SmoothCameraScript : Behaviour
     private Vector3 m_LookAheadPos;
     private float yPos;
     private bool closeToLowerEdge;
+    // Its own camera, looked up once: the clamp asks for it every frame.
+    private Camera? _camera;
+    private bool _cameraLooked;
 
     protected override void Start() => Init();
 
@@ -89,7 +93,8 @@ public sealed class SmoothCameraScript : Behaviour
     /// <summary>The camera x that keeps the view's sides inside the level (its middle when the level is narrower than the view).</summary>
     private float ClampX(float x)
     {
-        float halfWidth = GetComponent<Camera>() is { } camera ? camera.orthographicSize * camera.aspect : 0f;
+        if (!_cameraLooked) (_camera, _cameraLooked) = (GetComponent<Camera>(), true);
+        float halfWidth = _camera != null ? _camera.orthographicSize * _camera.aspect : 0f;
         float min = levelLeft + halfWidth, max = levelRight - halfWidth;
         if (float.IsInfinity(levelLeft) || float.IsInfinity(levelRight)) return Math.Clamp(x, min, max);
         return min > max ? (levelLeft + levelRight) / 2f : Math.Clamp(x, min, max);

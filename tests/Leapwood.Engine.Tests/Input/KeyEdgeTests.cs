@@ -32,6 +32,31 @@ public class KeyEdgeTests
         Assert.False(Engine.Input.GetKeyUp(KeyCode.Space));
     }
 
+    public static TheoryData<KeyCode> EveryKey => new(Enum.GetValues<KeyCode>().Where(k => k != KeyCode.None));
+
+    // The edges are worked out several keys at a time with a tail one by one: each key, wherever it falls, changes alone.
+    [Theory, MemberData(nameof(EveryKey))]
+    public void EachKeyGoesDownAndUpAloneWhereverItLies(KeyCode key)
+    {
+        var f = new InputFixture();
+        var others = Enum.GetValues<KeyCode>().Where(k => k != key).ToArray();
+        f.Source.KeyDown(key);
+        f.Frames();
+        Assert.True(Engine.Input.GetKeyDown(key));
+        Assert.DoesNotContain(others, Engine.Input.GetKeyDown);
+        Assert.DoesNotContain(others, Engine.Input.GetKey);
+
+        f.Frames();
+        Assert.False(Engine.Input.GetKeyDown(key));
+        Assert.True(Engine.Input.GetKey(key));
+
+        f.Source.KeyUp(key);
+        f.Frames();
+        Assert.True(Engine.Input.GetKeyUp(key));
+        Assert.DoesNotContain(others, Engine.Input.GetKeyUp);
+        Assert.False(Engine.Input.GetKey(key));
+    }
+
     [Fact]
     public void TapBetweenTwoFramesStillCountsForOneFrame()
     {

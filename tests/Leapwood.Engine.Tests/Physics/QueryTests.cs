@@ -40,6 +40,34 @@ public class QueryTests
         Assert.Same(heroine, hits[0].rigidbody);
     }
 
+    /// <summary>
+    /// A ray starting inside colliders (a box, and an L-shaped outline built of several pieces) with a box below:
+    /// the ones holding the start are hit at distance 0 only when queries start in colliders, once each, nearest
+    /// first; a ray of no length finds only those.
+    /// </summary>
+    [Theory]
+    [InlineData(true, 10f, "Inside Outline Below")]
+    [InlineData(false, 10f, "Below")]
+    [InlineData(true, 0f, "Inside Outline")]
+    [InlineData(false, 0f, "")]
+    public void ARayStartingInsideCollidersHitsThemFirstOnlyWhenQueriesStartInColliders(bool startInColliders, float distance, string expected)
+    {
+        var scene = new PhysicsScene();
+        PhysicsScene.Box("Inside", new Vector2(0f, 0f), new Vector2(2f, 2f), RigidbodyType2D.Static);
+        var outline = new GameObject("Outline").AddComponent<PolygonCollider2D>();
+        outline.points = [new(-3f, -0.5f), new(3f, -0.5f), new(3f, 0.5f), new(-2f, 0.5f), new(-2f, 3f), new(-3f, 3f)];
+        PhysicsScene.Box("Below", new Vector2(0f, -6f), new Vector2(2f, 2f), RigidbodyType2D.Static);
+        scene.Steps(1);
+        Physics2D.queriesStartInColliders = startInColliders;
+        var hits = new RaycastHit2D[4];
+
+        int n = Physics2D.RaycastNonAlloc(Vector2.Zero, new Vector2(0f, -1f), hits, distance);
+
+        Assert.Equal(expected, string.Join(" ", hits.Take(n).Select(h => h.collider!.name)));
+        Assert.All(hits.Take(n).Where(h => h.collider!.name != "Below"), h => Assert.Equal((0f, new Vector2(0f, 1f)), (h.distance, h.normal)));
+        if (distance > 0f) Assert.Equal(5f, hits[n - 1].distance, 1e-4f);
+    }
+
     [Theory]
     [InlineData(0, true, Physics2D.DefaultRaycastLayers, true, true)]
     [InlineData(0, true, Physics2D.DefaultRaycastLayers, false, false)]

@@ -99,6 +99,21 @@ public class TransformSyncTests
     }
 
     [Fact]
+    public void ABodyThatFallsAsleepLeavesItsTransformWhereItStopped()
+    {
+        // The step that puts a body to sleep still moves it a little: that last move reaches the transform too.
+        var scene = new PhysicsScene();
+        PhysicsScene.Ground();
+        var crate = PhysicsScene.Box("Crate", new Vector2(0f, 0.52f), new Vector2(0.5f, 0.5f));
+        int steps = 0;
+        while (crate.IsAwake() && steps++ < 500) scene.Steps(1);
+
+        Assert.False(crate.IsAwake(), "the crate never fell asleep");
+        Assert.Equal(crate.position.X, crate.transform.position.X);
+        Assert.Equal(crate.position.Y, crate.transform.position.Y);
+    }
+
+    [Fact]
     public void MovingATransformTeleportsItsBodyAndKeepsItsVelocity()
     {
         var scene = new PhysicsScene();

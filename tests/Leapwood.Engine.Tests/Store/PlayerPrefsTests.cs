@@ -63,6 +63,28 @@ public sealed class PlayerPrefsTests : IDisposable
         Assert.False(File.Exists(_folder.File(SavedStore.FileName)));
     }
 
+    // Scripts write the same value frame after frame; only a change may cost an allocation.
+    [Fact]
+    public void WritingTheValueAKeyHoldsAllocatesNothing()
+    {
+        StoreHosts.Open(_folder.Path);
+        PlayerPrefs.SetInt("CoinScore", 12);
+        PlayerPrefs.SetFloat("Volume", float.NaN);
+        PlayerPrefs.SetString("HatColor", "NONE");
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            PlayerPrefs.SetInt("CoinScore", 12);
+            PlayerPrefs.SetFloat("Volume", float.NaN);
+            PlayerPrefs.SetString("HatColor", "NONE");
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        PlayerPrefs.SetInt("CoinScore", 13);
+        Assert.Equal(13, PlayerPrefs.GetInt("CoinScore"));
+    }
+
     [Fact]
     public void DeletionsAreSavedToo()
     {
