@@ -50,7 +50,7 @@ public static class WindowRunner
             return (runtime, new DesktopPlugins
             {
                 View = view,
-                Textures = Wrap(extras, new ArtTextures(new SvgRasterizer(SvgRasterizer.DefaultArtDirectory, keepImages: false, RasterCache.ForUser()), firstFrame)),
+                Textures = Wrap(extras, new ArtTextures(new SvgRasterizer(SvgRasterizer.DefaultArtDirectory, keepImages: false, RasterCache.ForUser()), firstFrame, SceneSwitchArt.ForUser)),
                 FirstFrame = firstFrame,
                 Fullscreen = new StoredFullscreen(runtime.Store),
                 Layers = [new CanvasLayer(runtime), .. extras.Layers],

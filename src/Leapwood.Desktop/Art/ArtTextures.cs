@@ -1,6 +1,7 @@
 using Leapwood.Desktop.Rendering;
 using Leapwood.Game.Content;
 using Raylib_cs;
+using Time = Leapwood.Engine.Time;
 
 namespace Leapwood.Desktop.Art;
 
@@ -15,77 +16,141 @@ public sealed class ArtTextures : ITextureSource, IDisposable
 
     private readonly SvgRasterizer _rasterizer;
     private readonly FirstFrameArt? _firstFrame;
-    private readonly List<Texture2D> _loaded = new();
-    /// <summary>How many prepared textures may wait for their upload at once: each holds its whole mip chain.</summary>
-    private const int ReadAhead = 4;
+    private readonly string? _switchFolder;
+    private readonly List<(Texture2D Texture, ArtKey Key)> _loaded = new();
+    /// <summary>
+    /// How many bytes of read mip chains may wait for their upload at once: a level's first frame is about 55 MB,
+    /// so a switch can read all of it ahead without holding much more than one scene's new art twice.
+    /// </summary>
+    private const long ReadAheadBytes = 64L << 20;
 
-    private readonly Dictionary<(string Art, int Width, int Height), Task<PixelBuffer?>> _prepared = new();
-    private readonly List<((string Art, int Width, int Height) Key, ArtEntry Entry)> _waiting = new();
+    private readonly ArtReadAhead _readAhead;
+    private SceneSwitchArt? _switch;
 
     /// <param name="firstFrame">Art read ahead for the first frame, taken when asked for; null reads each when asked.</param>
-    public ArtTextures(SvgRasterizer rasterizer, FirstFrameArt? firstFrame = null)
+    /// <param name="switchFolder">Where what each scene's first frame drew is remembered for the next switch into it; null remembers nothing.</param>
+    public ArtTextures(SvgRasterizer rasterizer, FirstFrameArt? firstFrame = null, string? switchFolder = null)
     {
         _rasterizer = rasterizer;
         _firstFrame = firstFrame;
+        _switchFolder = switchFolder;
+        _readAhead = new ArtReadAhead(ReadKept, HeldBytes, ReadAheadBytes);
     }
 
     public Texture2D? Get(string art, int pixelWidth, int pixelHeight)
     {
         if (!ArtCatalog.TryGet(art, out var entry)) return null;
         int width = SvgRasterizer.ClampSide(pixelWidth, entry.File), height = SvgRasterizer.ClampSide(pixelHeight, entry.File);
+        var key = new ArtKey(art, width, height);
         _firstFrame?.Asked(FirstFrameArt.ArtKey(art, width, height));
-        using var pixels = _firstFrame?.TakeArt(art, width, height) ?? TakePrepared(art, width, height) ?? Drawn(entry, width, height);
-        bool sliced = Sliced(entry);
-        var texture = sliced ? Upload(pixels, width, height) : MipChain.Upload(pixels, width, height, Format);
-        if (sliced) Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        _switch?.Asked(key, Time.frameCount);
+        var texture = Sliced(entry) ? SlicedTexture(entry, key) : MippedTexture(entry, key);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        _loaded.Add(texture);
+        _loaded.Add((texture, key));
+        return texture;
+    }
+
+    private Texture2D SlicedTexture(ArtEntry entry, ArtKey key)
+    {
+        using var pixels = Pixels(entry, key);
+        var texture = Upload(pixels, key.Width, key.Height);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         return texture;
     }
 
     /// <summary>
+    /// A kept mip chain is uploaded straight from its file (no copy into fresh memory, no levels to make); any other
+    /// chain is made as before, uploaded, and kept for next time.
+    /// </summary>
+    private unsafe Texture2D MippedTexture(ArtEntry entry, ArtKey key)
+    {
+        long bytes = MipChain.Bytes(key.Width, key.Height, MipChain.BytesPerPixel(Format));
+        if (_firstFrame?.Holds(key.Art, key.Width, key.Height) != true && !_readAhead.Holds(key)
+            && _rasterizer.MapKeptChain(entry.File, key.Width, key.Height, bytes) is { } kept)
+            using (kept) return MipUpload.Upload(kept.Pointer, key.Width, key.Height, MipChain.LevelCount(key.Width, key.Height), Format);
+        var pixels = Pixels(entry, key);
+        var texture = MipChain.Upload(pixels, key.Width, key.Height, Format);
+        _rasterizer.KeepChain(entry.File, key.Width, key.Height, pixels);
+        return texture;
+    }
+
+    private PixelBuffer Pixels(ArtEntry entry, ArtKey key) =>
+        _firstFrame?.TakeArt(key.Art, key.Width, key.Height) ?? _readAhead.Take(key) ?? Drawn(entry, key.Width, key.Height);
+
+    /// <summary>
     /// Reads the kept rasters of these textures into their mip chains on worker threads; <see cref="Get"/> then only
-    /// uploads each. Art that is not kept yet is drawn by <see cref="Get"/> as before, on this thread (the SVG library
-    /// and the log are this thread's).
+    /// uploads each. Art whose chain is kept is not read (it is uploaded from its file); art that is not kept yet is
+    /// drawn by <see cref="Get"/> as before, on this thread (the SVG library and the log are this thread's).
     /// </summary>
     public void Prepare(IReadOnlyList<TextureRequest> requests)
     {
         foreach (var request in requests)
         {
             if (!ArtCatalog.TryGet(request.Art, out var entry)) continue;
-            int width = SvgRasterizer.ClampSide(request.Width, entry.File), height = SvgRasterizer.ClampSide(request.Height, entry.File);
-            var key = (request.Art, width, height);
-            if (_prepared.ContainsKey(key) || _waiting.Exists(w => w.Key == key) || _firstFrame?.Holds(request.Art, width, height) == true) continue;
-            _waiting.Add((key, entry));
+            ReadAhead(new ArtKey(request.Art, SvgRasterizer.ClampSide(request.Width, entry.File), SvgRasterizer.ClampSide(request.Height, entry.File)));
         }
-        StartMore();
     }
 
-    /// <summary>Starts the next waiting reads, in the order they will be asked for, while few are ready and not uploaded.</summary>
-    private void StartMore()
+    /// <summary>
+    /// The next frame builds this scene: the kept chains of what its first frame drew at the last switch into it are
+    /// brought into the system's file cache now, beside the old scene's last frame and the new one's build (a hint
+    /// that holds none of this process's memory: the old scene's art is freed only once the new scene is built).
+    /// </summary>
+    public void Expect(string scene)
     {
-        while (_prepared.Count < ReadAhead && _waiting.Count > 0)
+        if (_switchFolder is null) return;
+        if (_switch is { } open)
         {
-            var (key, entry) = _waiting[0];
-            _waiting.RemoveAt(0);
-            _prepared[key] = Task.Run(() => ReadKept(entry, key.Width, key.Height));
+            if (open.Scene == scene && open.AskedInFrame == Time.frameCount) return;
+            EndSwitch();
         }
+        _switch = SceneSwitchArt.Begin(_switchFolder, scene, Time.frameCount);
+        var prefetch = new List<(string File, ArtKey Key)>();
+        foreach (var key in _switch.LastTime)
+        {
+            if (_loaded.Exists(l => l.Key == key)) _switch.AlreadyMade(key);
+            else if (ArtCatalog.TryGet(key.Art, out var entry) && !Sliced(entry)) prefetch.Add((entry.File, key));
+        }
+        if (prefetch.Count > 0)
+            Task.Run(() =>
+            {
+                foreach (var (file, key) in prefetch) _rasterizer.PrefetchKeptChain(file, key.Width, key.Height);
+            });
+    }
+
+    /// <summary>Once a switch's first frame is drawn, what it drew is written down and reads it did not take are freed.</summary>
+    public void FrameDone()
+    {
+        if (_switch is { } open && Time.frameCount > open.AskedInFrame) EndSwitch();
+    }
+
+    /// <summary>The first frame has fetched all it draws: what is still read ahead was listed but not drawn this time.</summary>
+    private void EndSwitch()
+    {
+        _switch!.Finish();
+        _switch = null;
+        _readAhead.Drop();
+    }
+
+    private void ReadAhead(ArtKey key)
+    {
+        if (_firstFrame?.Holds(key.Art, key.Width, key.Height) == true || !ArtCatalog.TryGet(key.Art, out var entry)) return;
+        if (Sliced(entry) || !_rasterizer.HasKeptChain(entry.File, key.Width, key.Height)) _readAhead.Add(key);
     }
 
     public void Release(Texture2D texture)
     {
-        int at = _loaded.FindIndex(t => t.Id == texture.Id);
+        int at = _loaded.FindIndex(l => l.Texture.Id == texture.Id);
         if (at < 0) return;
-        Raylib.UnloadTexture(_loaded[at]);
+        Raylib.UnloadTexture(_loaded[at].Texture);
         _loaded.RemoveAt(at);
     }
 
     public void Dispose()
     {
-        _waiting.Clear();
-        foreach (var job in _prepared.Values) job.Result?.Dispose();
-        _prepared.Clear();
-        foreach (var t in _loaded) Raylib.UnloadTexture(t);
+        _switch?.Finish();
+        _readAhead.Dispose();
+        foreach (var (t, _) in _loaded) Raylib.UnloadTexture(t);
         _loaded.Clear();
         _rasterizer.Dispose();
     }
@@ -103,23 +168,21 @@ public sealed class ArtTextures : ITextureSource, IDisposable
         return null;
     }
 
-    private PixelBuffer? TakePrepared(string art, int width, int height)
+    private PixelBuffer? ReadKept(ArtKey key)
     {
-        var key = (art, width, height);
-        _waiting.RemoveAll(w => w.Key == key);
-        var pixels = _prepared.Remove(key, out var job) ? job.Result : null;
-        StartMore();
-        return pixels;
-    }
-
-    private PixelBuffer? ReadKept(ArtEntry entry, int width, int height)
-    {
-        var pixels = Allocate(entry, width, height);
-        if (_rasterizer.TryReadKept(entry.File, width, height, AlphaMode.Straight, pixels.Slice(0, width * height * 4)))
-            return Finish(pixels, entry, width, height);
+        if (!ArtCatalog.TryGet(key.Art, out var entry)) return null;
+        var pixels = Allocate(entry, key.Width, key.Height);
+        if (_rasterizer.TryReadKept(entry.File, key.Width, key.Height, AlphaMode.Straight, pixels.Slice(0, key.Width * key.Height * 4)))
+            return Finish(pixels, entry, key.Width, key.Height);
         pixels.Dispose();
         return null;
     }
+
+    /// <summary>What a read of this art holds until its upload.</summary>
+    private static long HeldBytes(ArtKey key) =>
+        ArtCatalog.TryGet(key.Art, out var entry) && !Sliced(entry)
+            ? MipChain.Bytes(key.Width, key.Height, MipChain.BytesPerPixel(Format))
+            : (long)key.Width * key.Height * 4;
 
     private PixelBuffer Drawn(ArtEntry entry, int width, int height)
     {

@@ -38,11 +38,9 @@ public sealed class FirstFrameArt : IDisposable
     public static FirstFrameArt Begin(string folder, string start, RasterCache cache, string artDirectory, string fontsDirectory)
     {
         string file = Path.Combine(folder, FileName(start));
-        string? lastTime = null;
-        try { if (File.Exists(file)) lastTime = File.ReadAllText(file); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        string? lastTime = Read(file);
         var art = new FirstFrameArt(file, lastTime);
-        foreach (var line in (lastTime ?? "").Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        foreach (var line in Lines(lastTime))
             if (Job(line, cache, artDirectory, fontsDirectory) is { } job) art._ready.TryAdd(line, Task.Run(job));
         return art;
     }
@@ -101,28 +99,54 @@ public sealed class FirstFrameArt : IDisposable
         if (!_listening) return;
         _listening = false;
         if (_asked.Count == 0) return;
-        string text = string.Join('\n', _asked) + "\n";
-        if (text == _lastTime) return;
+        Write(_file, _lastTime, _asked);
+    }
+
+    /// <summary>Writes these lines as the file's new content unless it holds them already; best effort.</summary>
+    internal static void Write(string file, string? lastTime, IReadOnlyList<string> lines)
+    {
+        string text = string.Join('\n', lines) + "\n";
+        if (text == lastTime) return;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(_file)!);
-            string part = $"{_file}.{Environment.ProcessId}.part";
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            string part = $"{file}.{Environment.ProcessId}.part";
             File.WriteAllText(part, text);
-            File.Move(part, _file, overwrite: true);
+            File.Move(part, file, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>The file's text, or null when there is none or it cannot be read.</summary>
+    internal static string? Read(string file)
+    {
+        try { return File.Exists(file) ? File.ReadAllText(file) : null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+    }
+
+    /// <summary>The remembered lines of a file's text.</summary>
+    internal static string[] Lines(string? text) => (text ?? "").Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+    /// <summary>A line written by <see cref="ArtKey"/> for catalogued art at a size that can be drawn.</summary>
+    internal static bool TryParseArt(string line, out string art, out ArtEntry entry, out int width, out int height)
+    {
+        var words = line.Split(' ');
+        art = words.Length == 4 ? words[1] : "";
+        width = height = 0;
+        entry = default!;
+        return words is ["art", _, var w, var h]
+            && int.TryParse(w, NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(h, NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is > 0 and <= SvgRasterizer.MaxSide && height is > 0 and <= SvgRasterizer.MaxSide
+            && ArtCatalog.TryGet(art, out entry);
     }
 
     /// <summary>The work for one remembered line, or null for a line this build does not know.</summary>
     private static Func<IDisposable?>? Job(string line, RasterCache cache, string artDirectory, string fontsDirectory)
     {
-        var words = line.Split(' ');
-        if (words is ["art", var name, var w, var h]
-            && int.TryParse(w, NumberStyles.None, CultureInfo.InvariantCulture, out int width)
-            && int.TryParse(h, NumberStyles.None, CultureInfo.InvariantCulture, out int height)
-            && width is > 0 and <= SvgRasterizer.MaxSide && height is > 0 and <= SvgRasterizer.MaxSide
-            && ArtCatalog.TryGet(name, out var entry))
+        if (TryParseArt(line, out _, out var entry, out int width, out int height))
             return () => ArtTextures.Kept(cache, artDirectory, entry, width, height);
+        var words = line.Split(' ');
         if (words is ["font", var weightName, var s]
             && Enum.TryParse<FontWeight>(weightName, out var weight) && Enum.IsDefined(weight)
             && int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out int size) && size < FontLibrary.RasterSizes.Length)

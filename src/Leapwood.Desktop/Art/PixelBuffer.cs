@@ -10,8 +10,6 @@ namespace Leapwood.Desktop.Art;
 /// </summary>
 public sealed unsafe class PixelBuffer : IDisposable
 {
-    private const int ProtReadWrite = 0x1 | 0x2;
-    private const int MapPrivateAnonymous = 0x02 | 0x20;
 
     private byte* _pointer;
 
@@ -21,8 +19,8 @@ public sealed unsafe class PixelBuffer : IDisposable
         Length = length;
         if (OperatingSystem.IsLinux())
         {
-            var mapped = Mmap(IntPtr.Zero, (nuint)length, ProtReadWrite, MapPrivateAnonymous, -1, 0);
-            if (mapped == new IntPtr(-1)) throw new OutOfMemoryException($"could not map {length} bytes for pixels");
+            var mapped = MemoryMap.Map(IntPtr.Zero, (nuint)length, MemoryMap.ProtRead | MemoryMap.ProtWrite, MemoryMap.MapPrivate | MemoryMap.MapAnonymous, -1, 0);
+            if (mapped == MemoryMap.Failed) throw new OutOfMemoryException($"could not map {length} bytes for pixels");
             _pointer = (byte*)mapped;
         }
         else
@@ -53,14 +51,8 @@ public sealed unsafe class PixelBuffer : IDisposable
     private void Release()
     {
         if (_pointer == null) return;
-        if (OperatingSystem.IsLinux()) Munmap((IntPtr)_pointer, (nuint)Length);
+        if (OperatingSystem.IsLinux()) MemoryMap.Unmap((IntPtr)_pointer, (nuint)Length);
         else NativeMemory.Free(_pointer);
         _pointer = null;
     }
-
-    [DllImport("libc", EntryPoint = "mmap", SetLastError = true)]
-    private static extern IntPtr Mmap(IntPtr address, nuint length, int protection, int flags, int fd, nint offset);
-
-    [DllImport("libc", EntryPoint = "munmap", SetLastError = true)]
-    private static extern int Munmap(IntPtr address, nuint length);
 }

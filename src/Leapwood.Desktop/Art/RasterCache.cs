@@ -43,22 +43,62 @@ public sealed class RasterCache
     {
         if (FileOf(svgPath, width, height, alpha) is not { } file) return;
         var pixels = image.ToArray();
-        var write = Task.Run(() =>
-        {
-            try
-            {
-                Directory.CreateDirectory(_folder);
-                string part = $"{file}.{Environment.ProcessId}.part";
-                File.WriteAllBytes(part, pixels);
-                File.Move(part, file, overwrite: true);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-        });
+        Keep(Task.Run(() => WriteWhole(file, stream => stream.Write(pixels))));
+    }
+
+    private void Keep(Task write)
+    {
         lock (_writes)
         {
             _writes.RemoveAll(static t => t.IsCompleted);
             _writes.Add(write);
         }
+    }
+
+    private void WriteWhole(string file, Action<FileStream> write)
+    {
+        try
+        {
+            Directory.CreateDirectory(_folder);
+            string part = $"{file}.{Environment.ProcessId}.part";
+            using (var stream = new FileStream(part, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0)) write(stream);
+            File.Move(part, file, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>
+    /// The kept mip chain of the SVG at this size (straight alpha, RGBA8, every level one after another), mapped from
+    /// its file; null when there is none of exactly <paramref name="bytes"/>.
+    /// </summary>
+    internal MappedFile? MapChain(string svgPath, int width, int height, long bytes) =>
+        ChainFileOf(svgPath, width, height) is { } file ? MappedFile.Open(file, bytes) : null;
+
+    /// <summary>Whether a mip chain of the SVG at this size is kept.</summary>
+    public bool HasChain(string svgPath, int width, int height) => ChainFileOf(svgPath, width, height) is { } file && File.Exists(file);
+
+    /// <summary>Asks the system to have the kept chain in its file cache soon (a hint; nothing when there is none).</summary>
+    public void PrefetchChain(string svgPath, int width, int height)
+    {
+        if (ChainFileOf(svgPath, width, height) is { } file) MappedFile.Prefetch(file);
+    }
+
+    /// <summary>Keeps a mip chain (unless one is kept already) on a worker, which then frees it; written beside and moved into place like an image.</summary>
+    internal void WriteChain(string svgPath, int width, int height, PixelBuffer chain)
+    {
+        if (ChainFileOf(svgPath, width, height) is not { } file || File.Exists(file))
+        {
+            chain.Dispose();
+            return;
+        }
+        Keep(Task.Run(() =>
+        {
+            using (chain)
+                WriteWhole(file, stream =>
+                {
+                    for (long at = 0; at < chain.Length; at += 1 << 24) stream.Write(chain.Slice(at, (int)Math.Min(1 << 24, chain.Length - at)));
+                });
+        }));
     }
 
     /// <summary>Waits for the images handed to the worker to be on disk (at the end of a run, so none is left half written).</summary>
@@ -70,6 +110,9 @@ public sealed class RasterCache
             _writes.Clear();
         }
     }
+
+    private string? ChainFileOf(string svgPath, int width, int height) =>
+        ContentKey(svgPath) is { } key ? Path.Combine(_folder, string.Create(CultureInfo.InvariantCulture, $"{key}-{width}x{height}-s.mips")) : null;
 
     private string? FileOf(string svgPath, int width, int height, AlphaMode alpha) =>
         ContentKey(svgPath) is { } key

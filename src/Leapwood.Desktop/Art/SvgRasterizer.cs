@@ -87,6 +87,22 @@ public sealed class SvgRasterizer : IDisposable
     public bool TryReadKept(string file, int width, int height, AlphaMode alpha, Span<byte> pixels) =>
         _disk?.TryRead(Path.Combine(_artDirectory, file), width, height, alpha, pixels) == true;
 
+    /// <summary>The kept mip chain of the art at this size, mapped (null when none of exactly <paramref name="bytes"/> is kept). Any thread.</summary>
+    internal MappedFile? MapKeptChain(string file, int width, int height, long bytes) => _disk?.MapChain(Path.Combine(_artDirectory, file), width, height, bytes);
+
+    /// <summary>Whether a mip chain of the art at this size is kept. Any thread.</summary>
+    public bool HasKeptChain(string file, int width, int height) => _disk?.HasChain(Path.Combine(_artDirectory, file), width, height) == true;
+
+    /// <summary>Asks the system to bring the kept chain into its file cache soon. Any thread.</summary>
+    public void PrefetchKeptChain(string file, int width, int height) => _disk?.PrefetchChain(Path.Combine(_artDirectory, file), width, height);
+
+    /// <summary>Keeps the mip chain for the next run (on a worker, which frees it); without a disk cache it is freed now.</summary>
+    internal void KeepChain(string file, int width, int height, PixelBuffer chain)
+    {
+        if (_disk is null) chain.Dispose();
+        else _disk.WriteChain(Path.Combine(_artDirectory, file), width, height, chain);
+    }
+
     public void Dispose()
     {
         _disk?.WaitForWrites();

@@ -18,6 +18,15 @@ public interface ITextureSource
     void Prepare(IReadOnlyList<TextureRequest> requests) { }
 
     /// <summary>
+    /// A load of this scene was asked for, which the start of the next frame builds: a source may start on the art
+    /// it expects the scene's first frame to ask for. Doing nothing is fine.
+    /// </summary>
+    void Expect(string scene) { }
+
+    /// <summary>A frame has been drawn (told after every frame). Doing nothing is fine.</summary>
+    void FrameDone() { }
+
+    /// <summary>
     /// The renderer no longer draws this answer of <see cref="Get"/> (a new scene does not show it): the source may
     /// free it now. Asked again later, it is made again. Keeping it (doing nothing) is fine too.
     /// </summary>

@@ -86,6 +86,8 @@ public sealed class DesktopHost : IDisposable
         GameWindow.SetFullscreen(_options.Fullscreen ?? _plugins.Fullscreen?.Load() ?? false);
         FollowWindowSize();
         _runtime.SceneLoaded += _switches.SceneLoaded;
+        // A scene asked for is built at the start of the next frame: its art can be read meanwhile.
+        if (_plugins.Textures is { } textures) _runtime.SceneRequested += textures.Expect;
         // The first scene was built while the window opened: its wait is timed from here, the host's start.
         _switches.FrameStarting(Stopwatch.GetTimestamp());
         if (SceneManager.GetActiveScene() is { } first && first.IsValid()) _switches.SceneLoaded(first);
@@ -110,6 +112,7 @@ public sealed class DesktopHost : IDisposable
             if (!LockStep) _runtime.Frame(focused ? (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds : 0f);
             else if (focused) _runtime.Frame(_lockStepFrame);
             last = now;
+            _plugins.Textures?.FrameDone();
 
             double elapsed = Time.unscaledTime;
             if (_schedule.TakeScreenshotDue(elapsed) is { } file && SaveScreenshot(file) is { } error)
@@ -130,6 +133,7 @@ public sealed class DesktopHost : IDisposable
             exitCode = 1;
         }
         _runtime.SceneLoaded -= _switches.SceneLoaded;
+        if (_plugins.Textures is { } art) _runtime.SceneRequested -= art.Expect;
         _runtime.Shutdown();
         return exitCode;
     }

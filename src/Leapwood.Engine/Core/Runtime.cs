@@ -84,6 +84,16 @@ public sealed class Runtime
         remove => Scenes.Loaded -= value;
     }
 
+    /// <summary>
+    /// Raised when a scene load is asked for (the start of the next frame builds it), with the scene's name: a
+    /// host may start on what the new scene will need meanwhile.
+    /// </summary>
+    public event Action<string>? SceneRequested
+    {
+        add => Scenes.Requested += value;
+        remove => Scenes.Requested -= value;
+    }
+
     /// <summary>How far the clock has run past the last physics step, as a fraction of a step (0 … 1).</summary>
     public float FixedStepFraction => Math.Clamp((float)(_fixedAccumulator / Time.fixedDeltaTime), 0f, 1f);
 

@@ -105,16 +105,21 @@ internal sealed class SceneState
     /// <summary>Raised after a scene was built and woken, before its first frame step.</summary>
     public event Action<Scene>? Loaded;
 
+    /// <summary>Raised when a load is asked for, with the scene's name: the start of the next frame builds it.</summary>
+    public event Action<string>? Requested;
+
     public void RequestLoad(string name)
     {
         if (!Catalog.Contains(name)) { Debug.LogError($"Scene '{name}' couldn't be loaded because it is not in the scene list"); return; }
         _pending = (name, -1);
+        Requested?.Invoke(name);
     }
 
     public void RequestLoad(int index)
     {
-        if (!Catalog.TryGet(index, out _, out _)) { Debug.LogError($"Scene with build index {index} couldn't be loaded because it is not in the scene list"); return; }
+        if (!Catalog.TryGet(index, out var scene, out _)) { Debug.LogError($"Scene with build index {index} couldn't be loaded because it is not in the scene list"); return; }
         _pending = (null, index);
+        Requested?.Invoke(scene.name);
     }
 
     /// <summary>Runs the load asked for during the last frame, if any.</summary>

@@ -52,4 +52,41 @@ public sealed class RasterCacheTests : IDisposable
             Assert.True(rasterizer.Rasterize("missing.svg", 8, 8).IsFallback);
         Assert.Single(Directory.GetFiles(Cache));
     }
+
+    [Fact]
+    public unsafe void AKeptMipChainMapsBackByteForByteOnlyAtItsOwnSizeAndDrawing()
+    {
+        File.WriteAllText(Path.Combine(Art, "a.svg"), Square);
+        string svg = Path.Combine(Art, "a.svg");
+        long bytes = MipChain.Bytes(8, 4, 4);
+        var cache = new RasterCache(Cache);
+        var chain = new PixelBuffer(bytes);
+        for (long i = 0; i < bytes; i++) chain.Pointer[i] = (byte)(i * 7);
+        var expected = chain.Slice(0, (int)bytes).ToArray();
+
+        Assert.False(cache.HasChain(svg, 8, 4));
+        cache.WriteChain(svg, 8, 4, chain);
+        cache.WaitForWrites();
+        Assert.Throws<ObjectDisposedException>(() => chain.Slice(0, 1).Length);
+        Assert.True(cache.HasChain(svg, 8, 4));
+
+        using (var mapped = cache.MapChain(svg, 8, 4, bytes))
+        {
+            Assert.NotNull(mapped);
+            Assert.Equal(expected, new ReadOnlySpan<byte>(mapped.Pointer, (int)bytes).ToArray());
+        }
+        // Another size, a length that does not match, a changed drawing: nothing is mapped.
+        Assert.Null(cache.MapChain(svg, 4, 8, bytes));
+        Assert.Null(cache.MapChain(svg, 8, 4, bytes + 4));
+        File.WriteAllText(svg, Square.Replace("#FF0000", "#0000FF"));
+        var edited = new RasterCache(Cache);
+        Assert.False(edited.HasChain(svg, 8, 4));
+        Assert.Null(edited.MapChain(svg, 8, 4, bytes));
+        // A drawing that cannot be read is never kept.
+        var unread = new PixelBuffer(bytes);
+        edited.WriteChain(Path.Combine(Art, "missing.svg"), 8, 4, unread);
+        edited.WaitForWrites();
+        Assert.Throws<ObjectDisposedException>(() => unread.Slice(0, 1).Length);
+        Assert.Single(Directory.GetFiles(Cache));
+    }
 }

@@ -74,10 +74,13 @@ public static class LeapwoodProcess
     /// <summary>Runs with <paramref name="workingDirectory"/> (default: the tests' folder) as the current folder.</summary>
     public static Result RunIn(string? workingDirectory, string? display, params string[] args) => Start("leapwood", workingDirectory, display, args);
 
+    /// <summary>The game as it ships, with its cache in <paramref name="cache"/> (kept between runs) instead of a fresh home's.</summary>
+    public static Result RunWithCache(string cache, string? display, params string[] args) => Start("leapwood", null, display, args, cache: cache);
+
     /// <summary>Runs the game and, while it runs, plays <paramref name="drive"/> at it (keys pressed with xdotool); the drive gets the run's home folder.</summary>
     public static Result RunDriven(string display, Action<string> drive, params string[] args) => Start("leapwood", null, display, args, drive);
 
-    private static Result Start(string executable, string? workingDirectory, string? display, string[] args, Action<string>? drive = null)
+    private static Result Start(string executable, string? workingDirectory, string? display, string[] args, Action<string>? drive = null, string? cache = null)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, executable + ".dll");
         if (!File.Exists(dll)) throw new FileNotFoundException($"The {executable} build is not next to the tests", dll);
@@ -94,7 +97,7 @@ public static class LeapwoodProcess
         start.Environment["XDG_STATE_HOME"] = Path.Combine(home, "state");
         start.Environment["XDG_CONFIG_HOME"] = Path.Combine(home, "config");
         start.Environment["XDG_PICTURES_DIR"] = Path.Combine(home, "pictures");
-        start.Environment["XDG_CACHE_HOME"] = Path.Combine(home, "cache");
+        start.Environment["XDG_CACHE_HOME"] = cache ?? Path.Combine(home, "cache");
         start.Environment["MESA_SHADER_CACHE_DISABLE"] = "true";
         start.ArgumentList.Add(dll);
         foreach (var a in args) start.ArgumentList.Add(a);

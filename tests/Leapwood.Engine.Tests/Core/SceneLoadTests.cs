@@ -24,8 +24,12 @@ public class SceneLoadTests
     public void LoadTakesPlaceAtTheStartOfTheNextFrame()
     {
         var host = Host();
+        var requested = new List<string>();
+        host.Runtime.SceneRequested += requested.Add;
         host.RunFrames(1);
         SceneManager.LoadScene(1);
+        // Told the name of the scene asked for by its index, before the build.
+        Assert.Equal(["Level1"], requested);
         Assert.Equal("MainMenu", SceneManager.GetActiveScene().name);
         Assert.NotNull(GameObject.Find("menu"));
 
@@ -62,9 +66,12 @@ public class SceneLoadTests
     public void UnknownSceneIsLoggedAndNothingChanges(string target)
     {
         var host = Host();
+        var requested = new List<string>();
+        host.Runtime.SceneRequested += requested.Add;
         if (int.TryParse(target, out int index)) SceneManager.LoadScene(index);
         else SceneManager.LoadScene(target);
         host.RunFrames(1);
+        Assert.Empty(requested);
         Assert.Equal("MainMenu", SceneManager.GetActiveScene().name);
         Assert.Contains(Debug.Entries, e => e.Kind == LogKind.Error && e.Message.Contains(target));
     }
