@@ -20,6 +20,9 @@ public readonly struct WorldView
 
     public float PixelsPerUnit { get; }
 
+    /// <summary>The picture's size in pixels.</summary>
+    public Vector2 PixelSize => _halfView * 2f;
+
     public Vector2 ToView(Vector3 world) =>
         new(_halfView.X + (world.X - _centre.X) * PixelsPerUnit, _halfView.Y - (world.Y - _centre.Y) * PixelsPerUnit);
 
