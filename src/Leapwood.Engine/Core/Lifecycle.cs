@@ -50,8 +50,10 @@ internal sealed class Lifecycle
     {
         if (active)
         {
-            if (_runtime.Objects.IsBuilding) return; // the batch wakes everything once it is built
-            ForEachActive(go, c => Wake(c));
+            // The batch wakes what it built once it is built; what was there before and came back on in the batch
+            // (a prefab's build switching a scene object on) is woken with it, after it.
+            if (_runtime.Objects.IsBuilding) ForEachActive(go, c => _runtime.Objects.HoldWake(c));
+            else ForEachActive(go, c => Wake(c));
         }
         else
         {

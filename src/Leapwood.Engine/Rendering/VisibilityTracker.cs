@@ -129,7 +129,7 @@ internal sealed class VisibilityTracker
     {
         if (r.VisibilitySeq == 0 || r.VisibilityBatch == _frame) return;
         r.VisibilityBatch = _frame;
-        if (!r.isVisible && FarOff(r, out float far)) { Schedule(r, far); return; }
+        if (r.isVisible ? WellInView(r, out float sure) : FarOff(r, out sure)) { Schedule(r, sure); return; }
         bool visible = Test(r, out float margin);
         if (visible == r.isVisible) Schedule(r, margin);
         else _flips[_flipCount++] = r;
@@ -266,19 +266,9 @@ internal sealed class VisibilityTracker
     private bool FarOff(Renderer r, out float margin)
     {
         margin = float.PositiveInfinity;
-        int views = _viewCount;
-        if (views == 0) return false;
-        var m = r.transform.localToWorldMatrix;
-        var (llo, lhi) = r.LocalRect;
-        float ex = MathF.Max(MathF.Abs(llo.X), MathF.Abs(lhi.X)), ey = MathF.Max(MathF.Abs(llo.Y), MathF.Abs(lhi.Y));
-        float hx = ex * MathF.Abs(m.M11) + ey * MathF.Abs(m.M21);
-        float hy = ex * MathF.Abs(m.M12) + ey * MathF.Abs(m.M22);
-        float scale = MathF.Max(MathF.Max(MathF.Abs(m.M41), MathF.Abs(m.M42)), MathF.Max(hx, hy));
-        // Room for the roundings of the corners' own sums.
-        float grow = Slack + RelativeSlack * scale;
-        var lo = new Vector2(m.M41 - hx - grow, m.M42 - hy - grow);
-        var hi = new Vector2(m.M41 + hx + grow, m.M42 + hy + grow);
-        for (int c = 0; c < views; c++)
+        if (_viewCount == 0) return false;
+        var (lo, hi, scale) = SureBox(r);
+        for (int c = 0; c < _viewCount; c++)
         {
             var (vlo, vhi) = _views[c];
             float gap = MathF.Max(MathF.Max(lo.X - vhi.X, vlo.X - hi.X), MathF.Max(lo.Y - vhi.Y, vlo.Y - hi.Y));
@@ -287,6 +277,42 @@ internal sealed class VisibilityTracker
         }
         // In reach of a view, or NaN somewhere: the bounds decide.
         return margin > 0f;
+    }
+
+    /// <summary>
+    /// Whether that sure box lies inside a view, so the bounds meet it whatever its corners give; then
+    /// <paramref name="margin"/> is how deep it lies, no more than the bounds' own overlap. The parts of a figure that
+    /// moves in view (the heroine's limbs, pickups bobbing) are looked at this way.
+    /// </summary>
+    private bool WellInView(Renderer r, out float margin)
+    {
+        margin = float.NegativeInfinity;
+        if (_viewCount == 0) return false;
+        var (lo, hi, _) = SureBox(r);
+        float boxScale = MathF.Max(MathF.Max(MathF.Abs(lo.X), MathF.Abs(hi.X)), MathF.Max(MathF.Abs(lo.Y), MathF.Abs(hi.Y)));
+        for (int c = 0; c < _viewCount; c++)
+        {
+            var (vlo, vhi) = _views[c];
+            float inset = MathF.Min(MathF.Min(lo.X - vlo.X, vhi.X - hi.X), MathF.Min(lo.Y - vlo.Y, vhi.Y - hi.Y));
+            float viewScale = MathF.Max(MathF.Max(MathF.Abs(vlo.X), MathF.Abs(vhi.X)), MathF.Max(MathF.Abs(vlo.Y), MathF.Abs(vhi.Y)));
+            margin = MathF.Max(margin, inset - Slack - RelativeSlack * MathF.Max(boxScale, viewScale));
+        }
+        // Near a view's edge, or NaN somewhere: the bounds decide.
+        return margin > 0f;
+    }
+
+    /// <summary>A box sure to hold the renderer's bounds (its origin ± the reach of its axes), and the size of its numbers.</summary>
+    private static (Vector2 Lo, Vector2 Hi, float Scale) SureBox(Renderer r)
+    {
+        var m = r.transform.localToWorldMatrix;
+        var (llo, lhi) = r.LocalRect;
+        float ex = MathF.Max(MathF.Abs(llo.X), MathF.Abs(lhi.X)), ey = MathF.Max(MathF.Abs(llo.Y), MathF.Abs(lhi.Y));
+        float hx = ex * MathF.Abs(m.M11) + ey * MathF.Abs(m.M21);
+        float hy = ex * MathF.Abs(m.M12) + ey * MathF.Abs(m.M22);
+        float scale = MathF.Max(MathF.Max(MathF.Abs(m.M41), MathF.Abs(m.M42)), MathF.Max(hx, hy));
+        // Room for the roundings of the corners' own sums.
+        float grow = Slack + RelativeSlack * scale;
+        return (new Vector2(m.M41 - hx - grow, m.M42 - hy - grow), new Vector2(m.M41 + hx + grow, m.M42 + hy + grow), scale);
     }
 
     private void Schedule(Renderer r, float margin)

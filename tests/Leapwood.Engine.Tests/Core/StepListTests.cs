@@ -13,6 +13,8 @@ public class StepListTests
     {
         public string Label = "";
         public Action? OnFirstUpdate;
+        public int Enables;
+        protected override void OnEnable() => Enables++;
         protected override void Start() => Log.Add($"{Label}.Start");
         protected override void Update()
         {
@@ -98,6 +100,22 @@ public class StepListTests
             var expected = steppers.Where(s => s.isActiveAndEnabled).Select(s => s.Label).ToList();
             Assert.Equal(expected.Select(l => l + ".Fixed").Concat(expected), Log);
         }
+    }
+
+    [Fact]
+    public void AnObjectSwitchedBackOnWhileABatchIsBuiltIsEnabledAndStepsAgain()
+    {
+        var host = new HeadlessHost(framesPerSecond: 50);
+        var a = host.Runtime.Build(() => new GameObject("A").AddComponent<Stepper>());
+        a.Label = "A";
+        host.RunFrames(1);
+        a.gameObject.SetActive(false);
+        host.RunFrames(1);
+
+        host.Runtime.Build(() => { a.gameObject.SetActive(true); return new GameObject("B").AddComponent<Stepper>(); }).Label = "B";
+
+        Assert.Equal(2, a.Enables);
+        Assert.Equal("B.Start A B", UpdatesOfNextFrame(host));
     }
 
     private static string UpdatesOfNextFrame(HeadlessHost host)
