@@ -11,6 +11,12 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
     public static Color yellow => new(1f, 0.92f, 0.016f, 1f);
     public static Color gray => new(0.5f, 0.5f, 0.5f, 1f);
 
+    // Channel by channel as the record would (NaN equals NaN), but without the framework's comparer of floats,
+    // which is compiled afresh in every process and called through an interface from precompiled code.
+    public bool Equals(Color other) => r.Equals(other.r) && g.Equals(other.g) && b.Equals(other.b) && a.Equals(other.a);
+
+    public override int GetHashCode() => ((r.GetHashCode() * 31 + g.GetHashCode()) * 31 + b.GetHashCode()) * 31 + a.GetHashCode();
+
     public Color WithAlpha(float alpha) => this with { a = alpha };
 
     public static Color Lerp(Color x, Color y, float t)
