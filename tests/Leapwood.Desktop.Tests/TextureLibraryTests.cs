@@ -130,6 +130,45 @@ public sealed class TextureLibraryTests
     }
 
     [Fact]
+    public void AfterArtIsMadeAtANewSizeItsSizesNotDrawnInThatFrameGoAndOtherArtStays()
+    {
+        var source = new CountingSource();
+        var library = new TextureLibrary(source);
+        uint Draw(string art, float pixels) => library.Image(art, new Vector2(pixels, pixels))!.Value.Id;
+
+        uint backdrop = Draw("backdrop", 1000), ladder = Draw("ladder", 300);
+        library.EndFrame();
+        Draw("backdrop", 1000); Draw("ladder", 300);
+        uint smallLadder = Draw("ladder", 150);
+        library.EndFrame();
+        Assert.Empty(source.Released);
+
+        // A zoom: the backdrop's old size goes at once; both ladders are still drawn, so both stay, frame after frame.
+        uint zoomed = Draw("backdrop", 1300); Draw("ladder", 300); Draw("ladder", 150);
+        library.EndFrame();
+        Assert.Equal([backdrop], source.Released);
+        for (int frame = 0; frame < 3; frame++)
+        {
+            Draw("backdrop", 1300); Draw("ladder", 300); Draw("ladder", 150);
+            library.EndFrame();
+        }
+        Assert.Equal([backdrop], source.Released);
+
+        // Sizes of an art not drawn go in a frame that makes another of its sizes, and a while after it.
+        Draw("backdrop", 1300); Draw("ladder", 300);
+        uint bigLadder = Draw("ladder", 600);
+        library.EndFrame();
+        Assert.Equal([backdrop, smallLadder], source.Released);
+        int asked = source.Asked.Count;
+        Draw("backdrop", 1300);
+        Assert.NotEqual(smallLadder, Draw("ladder", 150));
+        library.EndFrame();
+        Assert.Equal(asked + 1, source.Asked.Count);
+        Assert.Equal(new[] { backdrop, smallLadder, ladder, bigLadder }.Order(), source.Released.Order());
+        Assert.Equal(zoomed, Draw("backdrop", 1300));
+    }
+
+    [Fact]
     public void WithoutASourceThereIsNoArt()
     {
         var library = new TextureLibrary(null);

@@ -1,7 +1,5 @@
 using Leapwood.Engine;
 using Leapwood.Game.Content;
-using SkiaSharp;
-using Svg.Skia;
 
 namespace Leapwood.Desktop.Art;
 
@@ -18,7 +16,8 @@ public sealed class SvgRasterizer : IDisposable
     public const int MaxSide = 8192;
 
     private readonly string _artDirectory;
-    private readonly Dictionary<string, SKSvg?> _drawings = new(StringComparer.Ordinal);
+    /// <summary>Made at the first drawing not kept on disk: a start whose art is all kept never loads the SVG library.</summary>
+    private SvgDrawings? _drawings;
     private readonly Dictionary<(string File, int Width, int Height, AlphaMode Alpha), RgbaImage> _images = new();
 
     private readonly bool _keepImages;
@@ -70,12 +69,11 @@ public sealed class SvgRasterizer : IDisposable
             throw new ArgumentException($"{file}: {pixels.Length} bytes cannot hold a {width}×{height} image within {MaxSide} px a side.", nameof(pixels));
         string path = Path.Combine(_artDirectory, file);
         if (_disk?.TryRead(path, width, height, alpha, pixels) == true) return true;
-        if (Drawing(file)?.Picture is not { } picture)
+        if (!(_drawings ??= new SvgDrawings(_artDirectory)).TryDraw(file, width, height, alpha, pixels))
         {
             MissingArt.Checker(width, height, alpha).Pixels.CopyTo(pixels);
             return false;
         }
-        Draw(picture, width, height, alpha, pixels);
         _disk?.Write(path, width, height, alpha, pixels);
         return true;
     }
@@ -106,57 +104,9 @@ public sealed class SvgRasterizer : IDisposable
     public void Dispose()
     {
         _disk?.WaitForWrites();
-        foreach (var svg in _drawings.Values) svg?.Dispose();
-        _drawings.Clear();
+        _drawings?.Dispose();
+        _drawings = null;
         _images.Clear();
-    }
-
-    private SKSvg? Drawing(string file)
-    {
-        if (_drawings.TryGetValue(file, out var svg)) return svg;
-        svg = Load(Path.Combine(_artDirectory, file));
-        _drawings[file] = svg;
-        return svg;
-    }
-
-    private static SKSvg? Load(string path)
-    {
-        if (!File.Exists(path))
-        {
-            Debug.LogError($"Art file '{path}' is missing; drawing the missing-art pattern.");
-            return null;
-        }
-        var svg = new SKSvg();
-        try
-        {
-            var problem = SvgHeader.Problem(path);
-            if (problem is null && svg.Load(path) is not null) return svg;
-            Debug.LogError($"Art file '{path}' is not drawable: {problem ?? "the renderer made nothing of it"}. Drawing the missing-art pattern.");
-        }
-        catch (Exception e)
-        {
-            Debug.LogError($"Art file '{path}' is not readable SVG: {e.Message} Drawing the missing-art pattern.");
-        }
-        svg.Dispose();
-        return null;
-    }
-
-    private static unsafe void Draw(SKPicture picture, int width, int height, AlphaMode alpha, Span<byte> pixels)
-    {
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var bitmap = new SKBitmap(info);
-        using (var canvas = new SKCanvas(bitmap))
-        {
-            canvas.Clear(SKColors.Transparent);
-            var box = picture.CullRect;
-            canvas.Scale(width / box.Width, height / box.Height);
-            canvas.Translate(-box.Left, -box.Top);
-            canvas.DrawPicture(picture);
-        }
-
-        var target = info.WithAlphaType(alpha == AlphaMode.Straight ? SKAlphaType.Unpremul : SKAlphaType.Premul);
-        using var source = bitmap.PeekPixels();
-        fixed (byte* into = pixels) source.ReadPixels(target, (IntPtr)into, target.RowBytes, 0, 0);
     }
 
     /// <summary>The side drawn for a requested one: within 1 … <see cref="MaxSide"/>, logged when it had to be clamped.</summary>

@@ -7,13 +7,23 @@ namespace Leapwood.Desktop.Rendering;
 public sealed class TextureLibrary
 {
     private readonly ITextureSource? _source;
-    private readonly Dictionary<(string Art, int Width, int Height, bool Tiled), Texture2D?> _known = new();
+    private readonly Dictionary<(string Art, int Width, int Height, bool Tiled), Held> _known = new();
     private readonly List<(string Art, int Width, int Height, bool Tiled)> _wanted = new();
     private readonly HashSet<(string Art, int Width, int Height, bool Tiled)> _met = new();
     private readonly List<(string Art, int Width, int Height, bool Tiled)> _unmet = new();
+    /// <summary>Art made at a new size lately, and the frame it was.</summary>
+    private readonly List<(string Art, bool Tiled, long Made)> _resized = new();
     private Pass _pass;
+    private long _frame;
 
     private enum Pass { None, Collect, Keep }
+
+    /// <summary>An answer of the source, and the last frame it was drawn in.</summary>
+    private sealed class Held(Texture2D? texture, long drawn)
+    {
+        public readonly Texture2D? Texture = texture;
+        public long Drawn = drawn;
+    }
 
     public TextureLibrary(ITextureSource? source) => _source = source;
 
@@ -33,12 +43,36 @@ public sealed class TextureLibrary
     {
         if (_source is null || _known.Count == 0) return;
         Run(Pass.Keep, draw);
-        foreach (var (key, texture) in _known)
-            if (texture is not null && !_met.Contains(key)) _unmet.Add(key);
+        foreach (var (key, held) in _known)
+            if (held.Texture is not null && !_met.Contains(key)) _unmet.Add(key);
         _met.Clear();
+        ReleaseUnmet();
+    }
+
+    /// <summary>
+    /// The frame's drawing is done. Where this frame or the two before made art at a new size (a camera zooming, a
+    /// panel growing), the sizes of that art this frame did not draw are handed back to the source: a zoom would
+    /// otherwise keep a full set of the scene's art for every size step it passed through. One drawn again is made
+    /// again.
+    /// </summary>
+    public void EndFrame()
+    {
+        if (_resized.Count > 0)
+        {
+            foreach (var (key, held) in _known)
+                if (held.Texture is not null && held.Drawn < _frame && Resized(key.Art, key.Tiled) >= 0) _unmet.Add(key);
+            ReleaseUnmet();
+            // Two frames on, every other size of the art has had its chance to go.
+            _resized.RemoveAll(r => r.Made < _frame - 1);
+        }
+        _frame++;
+    }
+
+    private void ReleaseUnmet()
+    {
         foreach (var key in _unmet)
         {
-            _source.Release(_known[key]!.Value);
+            _source!.Release(_known[key].Texture!.Value);
             _known.Remove(key);
         }
         _unmet.Clear();
@@ -73,7 +107,11 @@ public sealed class TextureLibrary
         if (_source is null || art.Length == 0) return null;
         var key = (art, TextureSizes.Step(pixelSize.X), TextureSizes.Step(pixelSize.Y), tiled);
         if (_pass == Pass.Keep) _met.Add(key);
-        if (_known.TryGetValue(key, out var known)) return known;
+        if (_known.TryGetValue(key, out var known))
+        {
+            if (_pass == Pass.None) known.Drawn = _frame;
+            return known.Texture;
+        }
         if (_pass == Pass.None) return Fetch(key);
         if (_pass == Pass.Collect && !_wanted.Contains(key)) _wanted.Add(key);
         // No texture of its own: nothing of these passes reaches the picture, only its size is read.
@@ -82,10 +120,23 @@ public sealed class TextureLibrary
 
     private Texture2D? Fetch((string Art, int Width, int Height, bool Tiled) key)
     {
-        if (_known.TryGetValue(key, out var known)) return known;
+        if (_known.TryGetValue(key, out var known)) return known.Texture;
         var texture = _source!.Get(key.Art, key.Width, key.Height);
         if (texture is { } t && key.Tiled) Raylib.SetTextureWrap(t, TextureWrap.Repeat);
-        _known[key] = texture;
+        _known[key] = new Held(texture, _frame);
+        if (texture is not null)
+        {
+            int at = Resized(key.Art, key.Tiled);
+            if (at >= 0) _resized[at] = (key.Art, key.Tiled, _frame);
+            else _resized.Add((key.Art, key.Tiled, _frame));
+        }
         return texture;
+    }
+
+    private int Resized(string art, bool tiled)
+    {
+        for (int i = 0; i < _resized.Count; i++)
+            if (_resized[i].Tiled == tiled && _resized[i].Art == art) return i;
+        return -1;
     }
 }

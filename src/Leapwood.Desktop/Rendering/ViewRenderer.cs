@@ -64,6 +64,7 @@ public sealed class ViewRenderer : IDisposable
         Target.Begin();
         DrawContent();
         Target.End();
+        _art.Textures.EndFrame();
     }
 
     /// <summary>The scene and the layers into the open target, without handing the batch to the GPU.</summary>
