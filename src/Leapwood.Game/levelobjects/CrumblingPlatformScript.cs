@@ -30,14 +30,23 @@ public sealed class CrumblingPlatformScript : Behaviour
 
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
-        if (collision.gameObject.CompareTag("Player")) onPlatform = true;
+        if (!collision.gameObject.CompareTag("Player")) return;
+        onPlatform = true;
+        // Touches reach it switched off too: awake again, it counts from this frame's update on.
+        enabled = true;
     }
 
     protected override void Update()
     {
         if (onPlatform) timer += Time.deltaTime;
         if (fallingBody is { simulated: true } && transform.position.Y < outOfReachBelow) fallingBody.simulated = false;
-        if (rigidbodyAdded || timer <= timeToFall) return;
+        if (!rigidbodyAdded && timer > timeToFall) Fall();
+        // Untouched, or fallen and stopped, it has nothing to do each frame until her next touch.
+        if (rigidbodyAdded ? fallingBody is { simulated: false } : !onPlatform) enabled = false;
+    }
+
+    private void Fall()
+    {
         rigidbodyAdded = true;
         var body = gameObject.AddComponent<Rigidbody2D>();
         body.bodyType = RigidbodyType2D.Dynamic;

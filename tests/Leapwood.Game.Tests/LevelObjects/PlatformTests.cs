@@ -61,13 +61,18 @@ public class PlatformTests
         var rig = new LevelRig(map.Build(), LevelRig.Player(50));
         var platform = LevelRig.Named("Crumbling");
         var camera = EngineObject.FindObjectsOfType<SmoothCameraScript>().Single();
-        float line = platform.GetComponent<CrumblingPlatformScript>()!.outOfReachBelow;
+        var script = platform.GetComponent<CrumblingPlatformScript>()!;
+        float line = script.outOfReachBelow;
         Assert.True(line <= camera.lowestY - Scenes.Levels.LevelCamera.OrthographicSize - 40f, $"the line {line} is not far below the view");
 
         for (int round = 0; round < 2; round++)
         {
+            // Untouched, it is off the frame's updates; her touch wakes it.
+            rig.Frames(1);
+            Assert.False(script.enabled);
             var clock = platform.AddComponent<TouchClock>();
             rig.Until(() => clock.touched, 2, "first touch");
+            Assert.True(script.enabled);
             LevelRig.Put(rig.Heroine, 6f, 0.05f);
             rig.Until(() => platform.GetComponent<Rigidbody2D>() is not null, 1, "fall");
             var body = platform.GetComponent<Rigidbody2D>()!;
@@ -86,8 +91,9 @@ public class PlatformTests
             Assert.InRange(y, line - 3f, line);
             rig.Frames(30);
             Assert.Equal(y, platform.transform.position.Y);
+            Assert.False(script.enabled);
 
-            platform.GetComponent<CrumblingPlatformScript>()!.ReassemblePlatform();
+            script.ReassemblePlatform();
             Assert.Null(platform.GetComponent<Rigidbody2D>());
             Assert.Equal(new Vector3(0f, -0.3f, 0f), platform.transform.position);
             EngineObject.Destroy(clock);

@@ -16,7 +16,7 @@ public class OutOfReachTests
         run.Host.RunFrames(1);
         var camera = EngineObject.FindObjectsOfType<SmoothCameraScript>().Single();
         float line = camera.lowestY - LevelCamera.OrthographicSize - OutOfReach.Depth;
-        Assert.All(EngineObject.FindObjectsOfType<CrumblingPlatformScript>(), p => Assert.Equal(line, p.outOfReachBelow));
+        Assert.All(EngineObject.FindObjectsOfType<CrumblingPlatformScript>(includeInactive: true), p => Assert.Equal(line, p.outOfReachBelow));
 
         var below = EngineObject.FindObjectsOfType<Collider2D>().Where(c => c.bounds.min.Y <= line).Select(c => c.name).ToList();
         Assert.True(below.Count == 0, $"below the line at {line}: {string.Join(", ", below)}");
