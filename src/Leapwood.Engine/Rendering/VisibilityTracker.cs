@@ -129,7 +129,7 @@ internal sealed class VisibilityTracker
     {
         if (r.VisibilitySeq == 0 || r.VisibilityBatch == _frame) return;
         r.VisibilityBatch = _frame;
-        if (r.isVisible ? WellInView(r, out float sure) : FarOff(r, out sure)) { Schedule(r, sure); return; }
+        if (SettledBySureBox(r, r.isVisible, out float sure)) { Schedule(r, sure); return; }
         bool visible = Test(r, out float margin);
         if (visible == r.isVisible) Schedule(r, margin);
         else _flips[_flipCount++] = r;
@@ -260,44 +260,28 @@ internal sealed class VisibilityTracker
 
     /// <summary>
     /// Whether a box sure to hold the renderer's bounds, cheaper to work out than the bounds themselves (its corners
-    /// need not be transformed), lies clear of every view; then <paramref name="margin"/> is its gap, a little less
-    /// than the bounds' own. Things that move every frame out of view (ropes, saws, swings) are looked at this way.
+    /// need not be transformed), settles the look. Out of view: the box lies clear of every view, and
+    /// <paramref name="margin"/> is its gap, a little less than the bounds' own (things that move every frame out of
+    /// view: ropes, saws, swings). In view: the box lies inside a view, so the bounds meet it whatever its corners
+    /// give, and <paramref name="margin"/> is how deep, no more than the bounds' own overlap (a figure's parts moving
+    /// in view). Near a view's edge, or with NaN anywhere, the bounds decide.
     /// </summary>
-    private bool FarOff(Renderer r, out float margin)
+    private bool SettledBySureBox(Renderer r, bool inView, out float margin)
     {
-        margin = float.PositiveInfinity;
+        margin = inView ? float.NegativeInfinity : float.PositiveInfinity;
         if (_viewCount == 0) return false;
         var (lo, hi, scale) = SureBox(r);
+        if (inView) scale = MathF.Max(MathF.Max(MathF.Abs(lo.X), MathF.Abs(hi.X)), MathF.Max(MathF.Abs(lo.Y), MathF.Abs(hi.Y)));
         for (int c = 0; c < _viewCount; c++)
         {
             var (vlo, vhi) = _views[c];
-            float gap = MathF.Max(MathF.Max(lo.X - vhi.X, vlo.X - hi.X), MathF.Max(lo.Y - vhi.Y, vlo.Y - hi.Y));
             float viewScale = MathF.Max(MathF.Max(MathF.Abs(vlo.X), MathF.Abs(vhi.X)), MathF.Max(MathF.Abs(vlo.Y), MathF.Abs(vhi.Y)));
-            margin = MathF.Min(margin, gap - Slack - RelativeSlack * MathF.Max(scale, viewScale));
+            float depth = inView
+                ? MathF.Min(MathF.Min(lo.X - vlo.X, vhi.X - hi.X), MathF.Min(lo.Y - vlo.Y, vhi.Y - hi.Y))
+                : MathF.Max(MathF.Max(lo.X - vhi.X, vlo.X - hi.X), MathF.Max(lo.Y - vhi.Y, vlo.Y - hi.Y));
+            float m = depth - Slack - RelativeSlack * MathF.Max(scale, viewScale);
+            margin = inView ? MathF.Max(margin, m) : MathF.Min(margin, m);
         }
-        // In reach of a view, or NaN somewhere: the bounds decide.
-        return margin > 0f;
-    }
-
-    /// <summary>
-    /// Whether that sure box lies inside a view, so the bounds meet it whatever its corners give; then
-    /// <paramref name="margin"/> is how deep it lies, no more than the bounds' own overlap. The parts of a figure that
-    /// moves in view (the heroine's limbs, pickups bobbing) are looked at this way.
-    /// </summary>
-    private bool WellInView(Renderer r, out float margin)
-    {
-        margin = float.NegativeInfinity;
-        if (_viewCount == 0) return false;
-        var (lo, hi, _) = SureBox(r);
-        float boxScale = MathF.Max(MathF.Max(MathF.Abs(lo.X), MathF.Abs(hi.X)), MathF.Max(MathF.Abs(lo.Y), MathF.Abs(hi.Y)));
-        for (int c = 0; c < _viewCount; c++)
-        {
-            var (vlo, vhi) = _views[c];
-            float inset = MathF.Min(MathF.Min(lo.X - vlo.X, vhi.X - hi.X), MathF.Min(lo.Y - vlo.Y, vhi.Y - hi.Y));
-            float viewScale = MathF.Max(MathF.Max(MathF.Abs(vlo.X), MathF.Abs(vhi.X)), MathF.Max(MathF.Abs(vlo.Y), MathF.Abs(vhi.Y)));
-            margin = MathF.Max(margin, inset - Slack - RelativeSlack * MathF.Max(boxScale, viewScale));
-        }
-        // Near a view's edge, or NaN somewhere: the bounds decide.
         return margin > 0f;
     }
 
