@@ -91,9 +91,11 @@ internal sealed class OverlapCandidates : IProxyWatcher
     }
 
     /// <summary>The kinematic bodies whose probes are listed, in the pass's order; a body kept keeps its lists.</summary>
-    public void Pick(IReadOnlyList<BodyLink> kinematic)
+    public void Pick(List<BodyLink> kinematic)
     {
         _picked.Clear();
+        // A list, not an interface: walking one through an interface boxes its enumerator, and bodies are picked
+        // again whenever the hierarchy's depth order changes (a rider parented to a platform).
         foreach (var link in kinematic) _picked.Add(Kept(link) ?? new BodyProbes(link));
         (_bodies, _picked) = (_picked, _bodies);
         _picked.Clear();

@@ -49,4 +49,46 @@ public class SteadyFrameAllocationTests
         Assert.True(prober.Found > 0 && prober.Contacts > 0);
         Assert.Equal(0, allocated);
     }
+
+    /// <summary>Hops on and off a platform the way a rider is carried: parented to it, then back to the root.</summary>
+    private sealed class Hopper : Behaviour
+    {
+        public Transform Platform { get; set; } = null!;
+        public int Hops { get; private set; }
+        private int _step;
+
+        protected override void FixedUpdate()
+        {
+            if (++_step % 10 != 0) return;
+            transform.SetParent(transform.parent is null ? Platform : null, true);
+            Hops++;
+        }
+    }
+
+    [Fact]
+    public void RidingOnAndOffMovingPlatformsAllocatesNothing()
+    {
+        // Each hop changes the rider's depth, so the bodies are sorted again and the moving ones picked again.
+        var scene = new PhysicsScene();
+        PhysicsScene.Ground();
+        var platforms = new List<Rigidbody2D>();
+        for (int i = 0; i < 3; i++)
+        {
+            var platform = PhysicsScene.Box("Platform" + i, new Vector2(-6f + 6f * i, 2f), new Vector2(2f, 0.3f), RigidbodyType2D.Kinematic);
+            platform.velocity = new Vector2(i % 2 == 0 ? 0.5f : -0.5f, 0f);
+            platforms.Add(platform);
+        }
+        var rider = PhysicsScene.Box("Rider", new Vector2(0f, 2.6f), new Vector2(0.5f, 0.5f));
+        var hopper = rider.gameObject.AddComponent<Hopper>();
+        hopper.Platform = platforms[1].transform;
+        for (int i = 0; i < 8; i++) PhysicsScene.Trigger("Coin" + i, new Vector2(-8f + 2.2f * i, 2.2f), new Vector2(0.4f, 0.4f));
+        scene.Steps(100);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        scene.Steps(200);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(30, hopper.Hops);
+        Assert.Equal(0, allocated);
+    }
 }
