@@ -105,17 +105,11 @@ public sealed class ArtTextures : ITextureSource, IDisposable
             EndSwitch();
         }
         _switch = SceneSwitchArt.Begin(_switchFolder, scene, Time.frameCount);
-        var prefetch = new List<(string File, ArtKey Key)>();
-        foreach (var key in _switch.LastTime)
+        _switch.LastTime.ContinueWith(listed =>
         {
-            if (_loaded.Exists(l => l.Key == key)) _switch.AlreadyMade(key);
-            else if (ArtCatalog.TryGet(key.Art, out var entry) && !Sliced(entry)) prefetch.Add((entry.File, key));
-        }
-        if (prefetch.Count > 0)
-            Task.Run(() =>
-            {
-                foreach (var (file, key) in prefetch) _rasterizer.PrefetchKeptChain(file, key.Width, key.Height);
-            });
+            foreach (var key in listed.Result)
+                if (ArtCatalog.TryGet(key.Art, out var entry) && !Sliced(entry)) _rasterizer.PrefetchKeptChain(entry.File, key.Width, key.Height);
+        }, TaskScheduler.Default);
     }
 
     /// <summary>Once a switch's first frame is drawn, what it drew is written down and reads it did not take are freed.</summary>
@@ -127,10 +121,12 @@ public sealed class ArtTextures : ITextureSource, IDisposable
     /// <summary>The first frame has fetched all it draws: what is still read ahead was listed but not drawn this time.</summary>
     private void EndSwitch()
     {
-        _switch!.Finish();
+        _switch!.Finish(MadeNow);
         _switch = null;
         _readAhead.Drop();
     }
+
+    private bool MadeNow(ArtKey key) => _loaded.Exists(l => l.Key == key);
 
     private void ReadAhead(ArtKey key)
     {
@@ -148,7 +144,7 @@ public sealed class ArtTextures : ITextureSource, IDisposable
 
     public void Dispose()
     {
-        _switch?.Finish();
+        _switch?.Finish(MadeNow);
         _readAhead.Dispose();
         foreach (var (t, _) in _loaded) Raylib.UnloadTexture(t);
         _loaded.Clear();

@@ -5,10 +5,11 @@ internal sealed class Destroyer
 {
     private readonly Runtime _runtime;
     private readonly List<EngineObject> _endOfFrame = new();
-    // Entries as a class: the framework's list of a pair with a number in it is compiled afresh in every process.
-    private readonly List<Delayed> _delayed = new();
-
-    private sealed record Delayed(EngineObject Target, double DueTime);
+    // Two arrays grown by hand, not a list of pairs: the framework's list of a pair with a number in it is compiled
+    // afresh in every process, and an entry object per delayed destroy would make every pickup allocate.
+    private EngineObject[] _delayedTargets = new EngineObject[16];
+    private double[] _delayedDue = new double[16];
+    private int _delayedCount;
 
     public Destroyer(Runtime runtime) => _runtime = runtime;
 
@@ -16,18 +17,40 @@ internal sealed class Destroyer
     {
         if (obj is Transform) { Debug.LogError("Destroying the transform component is not permitted; destroy the object instead."); return; }
         if (delay <= 0f) _endOfFrame.Add(obj);
-        else _delayed.Add(new Delayed(obj, Time.timeAsDouble + delay));
+        else AddDelayed(obj, Time.timeAsDouble + delay);
     }
 
     /// <summary>Moves delayed destroys that fell due into this frame's list.</summary>
     public void AdvanceTimers()
     {
-        for (int i = 0; i < _delayed.Count; i++)
+        // Due ones leave in the order they were scheduled; the rest close up, keeping theirs.
+        int kept = 0;
+        for (int i = 0; i < _delayedCount; i++)
         {
-            if (_delayed[i].DueTime > Time.timeAsDouble) continue;
-            _endOfFrame.Add(_delayed[i].Target);
-            _delayed.RemoveAt(i--);
+            if (_delayedDue[i] > Time.timeAsDouble)
+            {
+                _delayedTargets[kept] = _delayedTargets[i];
+                _delayedDue[kept++] = _delayedDue[i];
+            }
+            else _endOfFrame.Add(_delayedTargets[i]);
         }
+        Array.Clear(_delayedTargets, kept, _delayedCount - kept);
+        _delayedCount = kept;
+    }
+
+    private void AddDelayed(EngineObject obj, double dueTime)
+    {
+        if (_delayedCount == _delayedTargets.Length)
+        {
+            var targets = new EngineObject[_delayedCount * 2];
+            var due = new double[_delayedCount * 2];
+            Array.Copy(_delayedTargets, targets, _delayedCount);
+            Array.Copy(_delayedDue, due, _delayedCount);
+            _delayedTargets = targets;
+            _delayedDue = due;
+        }
+        _delayedTargets[_delayedCount] = obj;
+        _delayedDue[_delayedCount++] = dueTime;
     }
 
     public void FlushEndOfFrame()
@@ -39,7 +62,8 @@ internal sealed class Destroyer
     public void Clear()
     {
         _endOfFrame.Clear();
-        _delayed.Clear();
+        Array.Clear(_delayedTargets, 0, _delayedCount);
+        _delayedCount = 0;
     }
 
     public void DestroyNow(EngineObject obj)

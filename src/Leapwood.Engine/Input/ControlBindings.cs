@@ -52,6 +52,11 @@ public sealed class ControlBindings
     public IReadOnlyList<KeyCode> Keys(GameAction action) => _keys[(int)action];
     public IReadOnlyList<PadButton> PadButtons(GameAction action) => _pad[(int)action];
 
+    // Copies for the input to keep. Not a spread over the lists above: that is the framework's generic copy over an
+    // enum, compiled afresh in every process.
+    internal KeyCode[] KeysCopy(GameAction action) => (KeyCode[])_keys[(int)action].Clone();
+    internal PadButton[] PadButtonsCopy(GameAction action) => (PadButton[])_pad[(int)action].Clone();
+
     public void BindKey(GameAction action, KeyCode key)
     {
         if (key == KeyCode.None) return;
@@ -107,12 +112,20 @@ public sealed class ControlBindings
     {
         int left = 0;
         foreach (var d in defaults)
-            if (Array.IndexOf(choices, value(d)) < 0) left++;
+            if (!Chosen(choices, value(d))) left++;
         var kept = new T[left];
         left = 0;
         foreach (var d in defaults)
-            if (Array.IndexOf(choices, value(d)) < 0) kept[left++] = d;
+            if (!Chosen(choices, value(d))) kept[left++] = d;
         return kept;
+    }
+
+    // A loop rather than the framework's generic search over ints, which is compiled afresh in every process.
+    private static bool Chosen(int[] choices, int value)
+    {
+        foreach (int c in choices)
+            if (c == value) return true;
+        return false;
     }
 
     /// <summary>The saved choice's value in <paramref name="type"/>; −1 when none is saved or the saved name is no member.</summary>

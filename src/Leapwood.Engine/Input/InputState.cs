@@ -101,8 +101,8 @@ internal sealed class InputState
     /// <summary>The axes and the back key follow the player's bindings from the next sample on.</summary>
     public void Apply(ControlBindings bindings)
     {
-        KeyCode[] K(GameAction a) => [.. bindings.Keys(a)];
-        PadButton[] P(GameAction a) => [.. bindings.PadButtons(a)];
+        KeyCode[] K(GameAction a) => bindings.KeysCopy(a);
+        PadButton[] P(GameAction a) => bindings.PadButtonsCopy(a);
         _axes =
         [
             new("Horizontal", K(GameAction.RunRight), P(GameAction.RunRight), K(GameAction.RunLeft), P(GameAction.RunLeft), StickAxis.X),
