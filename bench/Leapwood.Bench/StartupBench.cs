@@ -59,14 +59,16 @@ internal static partial class StartupBench
             string menuScript = Path.Combine(work, "menu.txt");
             File.WriteAllLines(menuScript, MenuToLevel1);
             var results = builds.Select(_ => new Samples()).ToArray();
-            // One unmeasured round first: sounds and art for this display size are then in the user's cache,
-            // as for any start after the first.
+            // One unmeasured round first: sounds and art for this display size are then in the build's cache,
+            // as for any start after the first. Each build has a cache of its own: one build would otherwise read
+            // ahead the art the other's first frame drew and replay the other's start-up profile.
             for (int round = -1; round < rounds; round++)
                 for (int b = 0; b < builds.Count; b++)
                 {
-                    var menu = Launch(builds[b], work, mode, ["--scene", "MainMenu", "--input", menuScript, "--quit-after", Seconds(MenuRunSeconds)]);
+                    string cache = Path.Combine(work, $"cache-{b}");
+                    var menu = Launch(builds[b], work, cache, mode, ["--scene", "MainMenu", "--input", menuScript, "--quit-after", Seconds(MenuRunSeconds)]);
                     string play = Path.Combine(Path.GetDirectoryName(builds[b])!, "assets", "levels", "Level1.play");
-                    var level = Launch(builds[b], work, mode, ["--scene", "Level1", "--ads", "never", "--input", play, "--fps", "30", "--quit-after", Seconds(LevelRunSeconds)]);
+                    var level = Launch(builds[b], work, cache, mode, ["--scene", "Level1", "--ads", "never", "--input", play, "--fps", "30", "--quit-after", Seconds(LevelRunSeconds)]);
                     if (round >= 0) results[b].Add(menu, level);
                 }
             Print(builds, results, rounds, mode);
@@ -79,8 +81,8 @@ internal static partial class StartupBench
 
     private sealed record ProcessRun(Dictionary<string, (double ShownMs, double? AfterStartMs)> Scenes, double PeakMiB, double WallSeconds);
 
-    /// <summary>One process with its own saved progress and log; the user's cache (sounds, art) is shared.</summary>
-    private static ProcessRun Launch(string leapwood, string work, string mode, string[] args)
+    /// <summary>One process with its own saved progress and log, and the cache (sounds, art) of its build.</summary>
+    private static ProcessRun Launch(string leapwood, string work, string cache, string mode, string[] args)
     {
         string state = Path.Combine(work, "state"), data = Path.Combine(work, "data");
         foreach (var dir in new[] { state, data }) if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
@@ -88,7 +90,7 @@ internal static partial class StartupBench
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-            Environment = { ["XDG_STATE_HOME"] = state },
+            Environment = { ["XDG_STATE_HOME"] = state, ["XDG_CACHE_HOME"] = cache },
         };
         foreach (var a in (string[])[mode, "--data-dir", data, "--set", "GameFirstStart=1", "--set", "CoinScore=0", .. args]) start.ArgumentList.Add(a);
 
